@@ -1,0 +1,155 @@
+using Pomelix.Core.Framework;
+using Pomelix.Core.Level;
+
+namespace Pomelix.Core.Platform;
+
+/// <summary>
+/// One running game: the level state, the services and the scene, all driven by <see cref="Tick"/>.
+/// Everything the game keeps "for the whole run" lives here, so two worlds never share state.
+/// </summary>
+public sealed class GameWorld : IFrameCounter
+{
+    private readonly List<IFrameUpdate> updaters = [];
+
+    public GameWorld(GameWorldOptions? options = null)
+    {
+        options ??= new GameWorldOptions();
+        Seed = options.Seed;
+        Random = new GameRandom(options.Seed);
+        CosmeticRandom = new GameRandom(unchecked((options.Seed * 486187739) + 1));
+        Resources = options.Resources ?? new MemoryTextResources();
+        Store = options.Store ?? new MemoryKeyValueStore();
+        Log = options.Log ?? new MemoryGameLog();
+        WallClock = options.WallClock ?? new SystemWallClock();
+        Sequences = new Sequences(this);
+        Tweens = new Tweens(this);
+        DelayedCalls = new DelayedCalls(this);
+    }
+
+    public int Seed { get; }
+
+    public Contance Contance { get; } = new();
+
+    public GameManager GameManager { get; } = new();
+
+    public KJTime KJTime { get; } = new();
+
+    /// <summary>Dice whose draws decide the game: boards, supplies, rewards.</summary>
+    public IGameRandom Random { get; }
+
+    /// <summary>Dice for what only the eye sees (particle jitter), so looks never change a board.</summary>
+    public IGameRandom CosmeticRandom { get; }
+
+    public ITextResources Resources { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public IGameLog Log { get; }
+
+    public IWallClock WallClock { get; }
+
+    public TouchInput Input { get; } = new();
+
+    public Sequences Sequences { get; }
+
+    public Tweens Tweens { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Root of the scene tree the window draws.</summary>
+    public SceneNode Scene { get; } = new("Scene");
+
+    /// <summary>Seconds of game time run so far.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Duration of the frame being run (or the last one).</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public void AddUpdater(IFrameUpdate updater)
+    {
+        if (!updaters.Contains(updater))
+        {
+            updaters.Add(updater);
+        }
+    }
+
+    public void RemoveUpdater(IFrameUpdate updater) => updaters.Remove(updater);
+
+    /// <summary>
+    /// Runs one frame, always in this order:
+    /// 1. input (one queued touch event and the key presses become this frame's input);
+    /// 2. the scheduler of timed calls (<see cref="KJTime"/>);
+    /// 3. the scene objects' per-frame updates, in the order they were added;
+    /// 4. sequences;
+    /// 5. tweens;
+    /// 6. delayed calls.
+    /// What any step creates during the frame starts counting time at the next frame.
+    /// </summary>
+    public void Tick(float dt)
+    {
+        dt = Math.Max(0f, dt);
+        FrameCount++;
+        DeltaTime = dt;
+        Time += dt;
+
+        Input.BeginFrame();
+        KJTime.Update(dt);
+        foreach (var u in updaters.ToArray())
+        {
+            if (updaters.Contains(u))
+            {
+                u.Update(dt);
+            }
+        }
+
+        Sequences.Update(dt);
+        Tweens.Update(dt);
+        DelayedCalls.Update(dt);
+    }
+
+    /// <summary>
+    /// Seconds until something is due: the next sequence wait, tween end, delayed call, timer or
+    /// per-frame countdown. Null when nothing is waiting: the world is idle.
+    /// </summary>
+    public float? NextEventIn()
+    {
+        var next = Timing.Min(Sequences.NextDueIn(), Tweens.NextDueIn());
+        next = Timing.Min(next, DelayedCalls.NextDueIn());
+        next = Timing.Min(next, KJTime.NextDueIn());
+        foreach (var u in updaters)
+        {
+            next = Timing.Min(next, u.NextDueIn);
+        }
+
+        if (Input.HasPending)
+        {
+            next = Timing.Min(next, Timing.FrameStep);
+        }
+
+        return next;
+    }
+
+    public bool IsIdle => NextEventIn() is null;
+
+    /// <summary>
+    /// Steps the clock from event to event (never further than <paramref name="maxStep"/> at once) until
+    /// the world is idle. Returns false when it is still busy after <paramref name="maxSeconds"/> of game time.
+    /// </summary>
+    public bool RunUntilIdle(float maxSeconds = 600f, float maxStep = 0.1f)
+    {
+        var end = Time + maxSeconds;
+        while (NextEventIn() is { } next)
+        {
+            if (Time >= end)
+            {
+                return false;
+            }
+
+            Tick(Math.Min(next, maxStep));
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Pomelix.Core.Platform;
+
+/// <summary>What a world is built from. Anything left out gets the headless stand-in a test or bot wants.</summary>
+public sealed class GameWorldOptions
+{
+    /// <summary>Seed of the rules dice; the cosmetic dice are seeded from it too.</summary>
+    public int Seed { get; init; }
+
+    public ITextResources? Resources { get; init; }
+
+    public IKeyValueStore? Store { get; init; }
+
+    public IGameLog? Log { get; init; }
+
+    public IWallClock? WallClock { get; init; }
+}

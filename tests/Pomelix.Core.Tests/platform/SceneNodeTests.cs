@@ -1,0 +1,64 @@
+using System.Numerics;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Core.Tests.Platform;
+
+public class SceneNodeTests
+{
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_transform_applies_parent_scale_rotation_and_position()
+    {
+        var board = new SceneNode("board") { LocalPosition = new Vector2(10f, 0f), LocalScale = new Vector2(2f), Rotation = MathF.PI / 2f };
+        var piece = board.AddChild(new SceneNode("piece") { LocalPosition = new Vector2(1f, 0f), Alpha = 0.5f });
+        board.Alpha = 0.5f;
+
+        Near(new Vector2(10f, 2f), piece.WorldPosition);
+        Assert.Equal(0.25f, piece.WorldAlpha);
+
+        piece.WorldPosition = new Vector2(10f, 4f);
+        Near(new Vector2(2f, 0f), piece.LocalPosition);
+    }
+
+    [Fact]
+    public void A_node_cannot_be_put_under_itself_and_moving_a_child_detaches_it()
+    {
+        var a = new SceneNode("a");
+        var b = a.AddChild(new SceneNode("b"));
+        Assert.Throws<InvalidOperationException>(() => b.AddChild(a));
+
+        var c = new SceneNode("c");
+        c.AddChild(b);
+        Assert.Empty(a.Children);
+        Assert.Same(c, b.Parent);
+        Assert.Same(b, c.Find("b"));
+    }
+
+    [Fact]
+    public void Inactive_parents_hide_their_subtree()
+    {
+        var root = new SceneNode();
+        var panel = root.AddChild(new SceneNode { Active = false });
+        var button = panel.AddChild(new SceneNode());
+        Assert.False(button.ActiveInHierarchy);
+        panel.Active = true;
+        Assert.True(button.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Raycast_finds_the_topmost_collider_of_the_asked_layers()
+    {
+        var root = new SceneNode();
+        var cell = root.AddChild(new SceneNode("cell") { Collider = new Collider { TouchLayer = "Grid" } });
+        var popup = root.AddChild(new SceneNode("popup") { Layer = 5, LocalScale = new Vector2(3f), Collider = new Collider { TouchLayer = "UI" } });
+        var hidden = root.AddChild(new SceneNode("hidden") { Layer = 9, Active = false, Collider = new Collider { TouchLayer = "Grid" } });
+
+        Assert.Same(popup, TouchInput.Raycast(root, new Vector2(0.2f, 0.2f)));
+        Assert.Same(cell, TouchInput.Raycast(root, new Vector2(0.2f, 0.2f), "Grid"));
+        Assert.Same(popup, TouchInput.Raycast(root, new Vector2(1.4f, 0f)));
+        Assert.Null(TouchInput.Raycast(root, new Vector2(1.4f, 0f), "Grid"));
+        Assert.NotNull(hidden);
+    }
+}
