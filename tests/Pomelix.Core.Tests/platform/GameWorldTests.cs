@@ -12,10 +12,14 @@ public class GameWorldTests
     }
 
     [Fact]
-    public void A_frame_runs_input_updates_sequences_tweens_then_delayed_calls()
+    public void A_frame_runs_input_scheduler_updates_sequences_tweens_then_delayed_calls()
     {
         var world = new GameWorld();
         var order = new List<string>();
+        // The scheduler takes a new timer into its run list at the end of a frame.
+        world.KJTime.Add(() => order.Add("scheduler"), 0f, 0);
+        world.Tick(0f);
+        order.Clear();
         var node = world.Scene.AddChild(new SceneNode());
         world.AddUpdater(new Recorder(order, world));
         world.Sequences.Start(Seq());
@@ -30,7 +34,7 @@ public class GameWorldTests
 
         world.Tick(0.02f);
 
-        Assert.Equal(["update(saw touch)", "sequence", "tween", "delayed"], order);
+        Assert.Equal(["scheduler", "update(saw touch)", "sequence", "tween", "delayed"], order);
     }
 
     [Fact]
