@@ -1,1 +1,4 @@
-Console.WriteLine("bench");
+using BenchmarkDotNet.Running;
+using Pomelix.Bench;
+
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,1 +1,3 @@
-Console.WriteLine("pomelix-tools");
+using Pomelix.Tools;
+
+return ToolsCli.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,40 @@
+namespace Pomelix.Tools;
+
+/// <summary>The pomelix-tools command line: picks the command named by the first argument.</summary>
+public static class ToolsCli
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    public const string Usage =
+        """
+        usage: pomelix-tools COMMAND [ARGS]
+
+        commands:
+          level-info FILE   read a level file and print the level state it gives, as JSON
+        """;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        if (args.Length == 0)
+        {
+            stderr.WriteLine(Usage);
+            return ExitUsage;
+        }
+
+        var rest = args[1..];
+        switch (args[0])
+        {
+            case "level-info":
+                return LevelInfoCommand.Run(rest, stdout, stderr);
+            case "help" or "-h" or "--help":
+                stdout.WriteLine(Usage);
+                return ExitOk;
+            default:
+                stderr.WriteLine($"pomelix-tools: unknown command \"{args[0]}\"");
+                stderr.WriteLine(Usage);
+                return ExitUsage;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Pomelix.Core.Board;
+using Pomelix.Core.Level;
+
+namespace Pomelix.Core.Tests.Level;
+
+public class GameConstantsTests
+{
+    [Fact]
+    public void Direction_tables_cannot_be_changed_by_any_game()
+    {
+        var table = Assert.IsAssignableFrom<IList<Grid.Direction>>(GameConstants.DIRECTIONS_SWAPPABLE);
+
+        Assert.True(table.IsReadOnly);
+        Assert.Throws<NotSupportedException>(() => table[0] = Grid.Direction.CENTER);
+        Assert.Equal(Grid.Direction.TOP, GameConstants.DIRECTIONS_SWAPPABLE[0]);
+        Assert.True(Assert.IsAssignableFrom<IList<IReadOnlyList<Grid.Direction>>>(GameConstants.CORNER_ARRAY).IsReadOnly);
+    }
+
+    [Fact]
+    public void Corner_tables_are_a_side_a_side_and_the_diagonal_between_them()
+    {
+        Assert.Equal(
+            [GameConstants.DIRECTIONS_CORNER1, GameConstants.DIRECTIONS_CORNER2, GameConstants.DIRECTIONS_CORNER3,
+                GameConstants.DIRECTIONS_CORNER4],
+            GameConstants.CORNER_ARRAY);
+        foreach (var corner in GameConstants.CORNER_ARRAY)
+        {
+            var (row, column) = (0, 0);
+            foreach (var d in corner.Take(2))
+            {
+                row += ((int)d - 1) / 3 - 1;
+                column += ((int)d - 1) % 3 - 1;
+            }
+
+            var diagonal = (int)corner[2] - 1;
+            Assert.Equal((row, column), (diagonal / 3 - 1, diagonal % 3 - 1));
+        }
+    }
+
+    [Fact]
+    public void A_bomb_reaches_two_cells_straight_and_one_diagonally()
+    {
+        Assert.Equal(GameConstants.DIRECTIONS_TILE_CLEAR_BOMB.Count, GameConstants.NUMBER_TILE_CLEAR_BOMB.Count);
+        for (var i = 0; i < GameConstants.DIRECTIONS_TILE_CLEAR_BOMB.Count; i++)
+        {
+            var straight = (int)GameConstants.DIRECTIONS_TILE_CLEAR_BOMB[i] % 2 == 0;
+            Assert.Equal(straight ? 2 : 1, GameConstants.NUMBER_TILE_CLEAR_BOMB[i]);
+        }
+    }
+}
