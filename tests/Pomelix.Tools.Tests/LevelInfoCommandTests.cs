@@ -95,7 +95,7 @@ public sealed class LevelInfoCommandTests : IDisposable
 
     [Theory]
     [InlineData("{\"data\": ", "not JSON (line 1")]
-    [InlineData("{\"data\": {\"level\": [{\"width\": 12, \"height\": 3}]}}", "\"width\" 12 is not a whole number from 1 to 9")]
+    [InlineData("{\"data\": {\"level\": [{\"width\": 3, \"scores\": [1, 2, 3, 4]}]}}", "4 \"scores\" entries, at most 3 allowed")]
     public void A_bad_file_fails_with_one_line_naming_it(string text, string fault)
     {
         var path = WriteLevel("MapPomelix5.json", text);

@@ -7,12 +7,11 @@ namespace Pomelix.Core.Level;
 /// <summary>
 /// The rules a level file must keep before the game reads it. The reader itself forgives everything;
 /// these rules catch the files it would turn into a broken board:
-/// the root holds "data"."level"[index] as an object; "width" and "height" are whole numbers within
-/// 1..<see cref="GameConstants.MAP_WIDTH"/> and 1..<see cref="GameConstants.MAP_HEIGHT"/> (an absent size
-/// is a fault too); every key of "objects" and of the layer tables the reader uses is "column_row" with
-/// unsigned decimal parts, names a cell inside the board and appears once in its table; "scores" has at
+/// the root holds "data"."level"[index] as an object; every key of "objects" and of the layer tables the
+/// reader uses is "column_row" with unsigned decimal parts and appears once in its table; "scores" has at
 /// most three entries; "objects" uses at most as many random-colour groups ("random", "random2", ...)
-/// as "colors" has colours.
+/// as "colors" has colours. The board size is not checked here: the board builder brings any size into
+/// range and skips the records that fall outside it.
 /// </summary>
 public static partial class LevelFileCheck
 {
@@ -37,19 +36,10 @@ public static partial class LevelFileCheck
             return $"no level object at data.level[{levelIndex}]";
         }
 
-        var sizeFault = SizeFault(level, "width", GameConstants.MAP_WIDTH)
-            ?? SizeFault(level, "height", GameConstants.MAP_HEIGHT);
-        if (sizeFault != null)
-        {
-            return sizeFault;
-        }
-
-        var width = level["width"].AsInt();
-        var height = level["height"].AsInt();
-        var cellFault = CellKeysFault(level["objects"], "\"objects\"", width, height);
+        var cellFault = CellKeysFault(level["objects"], "\"objects\"");
         foreach (var layer in CellLayers)
         {
-            cellFault ??= CellKeysFault(level["layers"][layer], $"layer \"{layer}\"", width, height);
+            cellFault ??= CellKeysFault(level["layers"][layer], $"layer \"{layer}\"");
         }
 
         if (cellFault != null)
@@ -66,21 +56,7 @@ public static partial class LevelFileCheck
         return RandomColorFault(level);
     }
 
-    private static string? SizeFault(JsonItem level, string key, int most)
-    {
-        var value = level[key];
-        if (!value.Exists)
-        {
-            return $"no \"{key}\"";
-        }
-
-        var size = value.AsInt();
-        return size < 1 || size > most
-            ? $"\"{key}\" {value.RawText} is not a whole number from 1 to {most}"
-            : null;
-    }
-
-    private static string? CellKeysFault(JsonItem table, string tableName, int width, int height)
+    private static string? CellKeysFault(JsonItem table, string tableName)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (key, _) in table.Members)
@@ -93,11 +69,6 @@ public static partial class LevelFileCheck
 
             var column = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             var row = int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
-            if (column >= width || row >= height)
-            {
-                return $"cell key \"{key}\" in {tableName} lies outside the {width}x{height} board";
-            }
-
             if (!seen.Add($"{column}_{row}"))
             {
                 return $"cell {column}_{row} appears twice in {tableName}";
@@ -113,7 +84,7 @@ public static partial class LevelFileCheck
         var groups = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var (_, entry) in level["objects"].Members)
         {
-            var color = entry["color"].AsString();
+            var color = entry["color"].AsString().Trim();
             if (color.StartsWith(GameConstants.random_tile_color, StringComparison.Ordinal))
             {
                 groups.Add(color);
@@ -126,7 +97,7 @@ public static partial class LevelFileCheck
             : null;
     }
 
-    // Up to four digits a part keeps the numbers small enough to parse; the board check does the rest.
+    // Up to four digits a part keeps the numbers small enough to parse.
     [GeneratedRegex("^([0-9]{1,4})_([0-9]{1,4})\\z", RegexOptions.CultureInvariant)]
     private static partial Regex CellKey();
 }

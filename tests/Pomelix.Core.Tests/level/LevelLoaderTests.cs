@@ -143,11 +143,6 @@ public class LevelLoaderTests
             { "no data", """{"level": []}""", "no \"data\" object at the root" },
             { "no level array", """{"data": {"level": {}}}""", "no \"level\" array in \"data\"" },
             { "level not an object", """{"data": {"level": [3]}}""", "no level object at data.level[0]" },
-            { "no width", With(l => l.Remove("width")), "no \"width\"" },
-            { "wide board", With(l => l["width"] = 10), "\"width\" 10 is not a whole number from 1 to 9" },
-            { "tall board", With(l => l["height"] = "9"), "\"height\" \"9\" is not a whole number from 1 to 8" },
-            { "no columns", With(l => l["width"] = 0), "\"width\" 0 is not a whole number" },
-            { "fractional size", With(l => l["height"] = 2.5), "\"height\" 2.5 is not a whole number" },
             {
                 "bad cell key", With(l => l["objects"]!["3-1"] = LevelFixtures.Piece("red")),
                 "cell key \"3-1\" in \"objects\" is not column_row"
@@ -163,10 +158,6 @@ public class LevelLoaderTests
             {
                 "bad layer key", With(l => l["layers"] = new JsonObject { ["8"] = new JsonObject { ["1_x"] = new JsonObject() } }),
                 "cell key \"1_x\" in layer \"8\" is not column_row"
-            },
-            {
-                "cell off the board", With(l => l["objects"]!["3_0"] = LevelFixtures.Piece("red")),
-                "cell key \"3_0\" in \"objects\" lies outside the 3x3 board"
             },
             {
                 "cell twice", With(l => l["objects"]!["01_1"] = LevelFixtures.Piece("red")),
@@ -215,6 +206,22 @@ public class LevelLoaderTests
         level["objects"]!["1_0"] = LevelFixtures.Piece("random4");
 
         Assert.True(LevelLoader.LoadText(new Contance(), "two groups", LevelFixtures.File(level), log).Ok);
+    }
+
+    [Fact]
+    public void Board_size_and_cells_beyond_it_are_left_to_the_board_builder()
+    {
+        // An absent width builds the widest board, and records outside the board are skipped when it is built.
+        var level = LevelFixtures.Minimal();
+        level.Remove("width");
+        level["height"] = 12;
+        level["objects"]!["9_0"] = LevelFixtures.Piece("red");
+        var state = new Contance();
+
+        Assert.True(LevelLoader.LoadText(state, "odd size", LevelFixtures.File(level), log).Ok);
+        Assert.Equal(0, state.width);
+        Assert.Equal(12, state.height);
+        Assert.Contains(state.LIST_OBJECT!, o => o.col_Object == 9);
     }
 
     [Fact]
