@@ -1,0 +1,17 @@
+namespace Pomelix.Core.Framework;
+
+/// <summary>The sound cues the board asks for by name.</summary>
+public interface ISoundCues
+{
+    void dropSoundPlay();
+
+    void EatSoundPlay();
+
+    void CowSound();
+
+    void IceSoundPlay();
+
+    void MatchSwap(float time);
+
+    void BlendedSound();
+}

@@ -1,0 +1,58 @@
+using Pomelix.Core.Board;
+using Pomelix.Core.Engine;
+using Pomelix.Core.Framework;
+using Pomelix.Core.Level;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>
+/// The play scene: holds the board and the controllers through which every play-scene object reaches
+/// the others and the world.
+/// </summary>
+public sealed partial class GamePlayController
+{
+    public GamePlayController(GameWorld world)
+    {
+        this.world = world;
+        root = world.Scene.AddChild(new SceneNode(GameConstants.GAMEPLAY_SCENE_NAME));
+        mapController = new MapController(this);
+        mapBuilding = new MapBuilding(this);
+    }
+
+    public readonly GameWorld world;
+
+    /// <summary>Root of the play scene's nodes.</summary>
+    public readonly SceneNode root;
+
+    public readonly MapController mapController;
+
+    public readonly MapBuilding mapBuilding;
+
+    /// <summary>Running animations that hold the play loop; while above 0 it takes no input and does not advance.</summary>
+    public int gameInterceptorCount;
+
+    /// <summary>Where clears are credited to the level's goal; set by the game mode.</summary>
+    public IGoalCredits? goals;
+
+    /// <summary>Visual effects of the play scene (bursts, beams, breaks).</summary>
+    public IBoardEffects? effects;
+
+    /// <summary>Sound cues of the play scene.</summary>
+    public ISoundCues? sound;
+
+    /// <summary>Told when pieces settle or are cleared, so that the board is processed again.</summary>
+    public IPlayLoopEvents? playLoop;
+
+    public Contance Contance => world.Contance;
+
+    public GameManager GameManager => world.GameManager;
+
+    public IGameLog Log => world.Log;
+
+    /// <summary>Raises the hold on the play loop.</summary>
+    public void Intercept() => gameInterceptorCount++;
+
+    /// <summary>Lowers the hold on the play loop, never below 0.</summary>
+    public void ReleaseIntercept() => gameInterceptorCount = Math.Max(0, gameInterceptorCount - 1);
+}

@@ -1,0 +1,14 @@
+using Pomelix.Core.Board;
+using Pomelix.Core.Pieces;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>Visual effects the board asks for; they gate nothing, the rules keep their own timing.</summary>
+public interface IBoardEffects
+{
+    /// <summary>Juice burst in the piece's colour where it clears.</summary>
+    void ColourBurst(Tile tile);
+
+    /// <summary>An overlay (ice, cracker, honey) breaks on the cell.</summary>
+    void OverlayBreak(Grid grid, GridDynamicType overlay);
+}
