@@ -2,6 +2,7 @@ using Pomelix.Core.Board;
 using Pomelix.Core.Engine;
 using Pomelix.Core.Framework;
 using Pomelix.Core.Level;
+using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Gameflow;
@@ -44,11 +45,30 @@ public sealed partial class GamePlayController
     /// <summary>Told when pieces settle or are cleared, so that the board is processed again.</summary>
     public IPlayLoopEvents? playLoop;
 
+    /// <summary>Spare pieces; without a pool every piece is made new and dropped when it leaves the board.</summary>
+    public ITilePool? tilePool;
+
     public Contance Contance => world.Contance;
 
     public GameManager GameManager => world.GameManager;
 
     public IGameLog Log => world.Log;
+
+    /// <summary>A piece for the board: a spare one from the pool, else a new one.</summary>
+    public Tile TakeTile() => tilePool?.Take() ?? new Tile(this);
+
+    /// <summary>A piece leaves the board: back to the pool, else its node goes.</summary>
+    public void ReturnTile(Tile tile)
+    {
+        tile.grid = null;
+        if (tilePool != null)
+        {
+            tilePool.Return(tile);
+            return;
+        }
+
+        tile.node.Destroy();
+    }
 
     /// <summary>Raises the hold on the play loop.</summary>
     public void Intercept() => gameInterceptorCount++;

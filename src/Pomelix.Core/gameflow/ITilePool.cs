@@ -1,0 +1,13 @@
+using Pomelix.Core.Pieces;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>Spare pieces of the play scene, kept to be reused.</summary>
+public interface ITilePool
+{
+    /// <summary>A spare piece, or null when none is kept.</summary>
+    Tile? Take();
+
+    /// <summary>Takes back a piece that left the board.</summary>
+    void Return(Tile tile);
+}
