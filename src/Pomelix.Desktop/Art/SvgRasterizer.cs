@@ -16,9 +16,7 @@ public static class SvgRasterizer
         {
             picture = svg.FromSvg(svgText);
         }
-#pragma warning disable CA1031 // The SVG reader throws many kinds of exception on bad input; any of them means "skip this picture".
-        catch (Exception e)
-#pragma warning restore CA1031
+        catch (Exception e) // the SVG reader throws many kinds of exception on bad input; each means "skip this picture"
         {
             error = e.Message;
             return false;

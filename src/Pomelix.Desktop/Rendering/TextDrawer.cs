@@ -9,7 +9,7 @@ namespace Pomelix.Desktop.Rendering;
 /// Draws text labels with the game's TrueType font. Glyphs are rasterised at sizes rounded to 4 px
 /// and scaled the rest of the way, so a label that grows in a tween does not fill the glyph atlas
 /// with a new size every frame. The outline is the text drawn in the outline colour around a small
-/// circle under the fill, which keeps its colour exact (the font library's own stroke is black).
+/// circle under the fill: the font library's stroke effect takes no colour, and the label names its own.
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
@@ -38,9 +38,7 @@ public sealed class TextDrawer : IDisposable
             fonts.AddFont(File.ReadAllBytes(fontPath));
             return new TextDrawer(fonts);
         }
-#pragma warning disable CA1031 // A missing or damaged font file must not stop the game; the reason goes to the log.
-        catch (Exception e)
-#pragma warning restore CA1031
+        catch (Exception e) // a missing or damaged font must not stop the game; the reason goes to the log
         {
             fonts?.Dispose();
             log.Error($"font {fontPath} not loaded: {e.Message}");
