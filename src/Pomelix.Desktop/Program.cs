@@ -1,1 +1,4 @@
-Console.WriteLine("pomelix");
+using Pomelix.Desktop;
+using Pomelix.Desktop.Demo;
+
+return DesktopHost.Run(args, options => new DemoBoardWorld(options));

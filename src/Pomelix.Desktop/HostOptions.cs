@@ -1,0 +1,19 @@
+namespace Pomelix.Desktop;
+
+/// <summary>What the command line asked of one run of the window host.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Level number to start directly, or null for the normal start.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A level file to play instead of a numbered level.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>Seed for the world's dice, or null for a fresh one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 1;
+}

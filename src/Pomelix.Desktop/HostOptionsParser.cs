@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Pomelix.Desktop;
+
+/// <summary>Reads the host's command line; a bad line gets one message naming what is wrong.</summary>
+public static class HostOptionsParser
+{
+    public const string Usage =
+        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--screenshot PATH [--frames N]]";
+
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        options = new HostOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var framesGiven = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is not ("--level" or "--level-file" or "--seed" or "--screenshot" or "--frames"))
+            {
+                error = $"unknown option \"{name}\"";
+                return false;
+            }
+
+            if (!seen.Add(name))
+            {
+                error = $"{name} is given twice";
+                return false;
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{name} needs a value";
+                return false;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--level":
+                    if (!TryPositive(value, out var level))
+                    {
+                        error = $"--level wants a level number from 1, not \"{value}\"";
+                        return false;
+                    }
+
+                    options = options with { Level = level };
+                    break;
+                case "--level-file":
+                    options = options with { LevelFile = value };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed wants a whole number, not \"{value}\"";
+                        return false;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                default:
+                    if (!TryPositive(value, out var frames))
+                    {
+                        error = $"--frames wants a frame count from 1, not \"{value}\"";
+                        return false;
+                    }
+
+                    options = options with { Frames = frames };
+                    framesGiven = true;
+                    break;
+            }
+        }
+
+        if (options.Level != null && options.LevelFile != null)
+        {
+            error = "--level and --level-file choose the same thing; give one of them";
+            return false;
+        }
+
+        if (framesGiven && options.ScreenshotPath == null)
+        {
+            error = "--frames only counts frames for --screenshot";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+}

@@ -1,0 +1,42 @@
+namespace Pomelix.Desktop.Tests;
+
+public class DesktopHostTests
+{
+    private static IGameHostWorld NoWorld(HostOptions options) =>
+        throw new InvalidOperationException("the world must not be made before the checks pass");
+
+    [Fact]
+    public void Bad_options_print_the_usage_and_exit_2()
+    {
+        var error = new StringWriter();
+
+        var code = DesktopHost.Run(["--fps", "60"], NoWorld, error, _ => ":0");
+
+        Assert.Equal(2, code);
+        Assert.Contains("unknown option \"--fps\"", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains(HostOptionsParser.Usage, error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_3()
+    {
+        var error = new StringWriter();
+
+        var code = DesktopHost.Run(["--level", "1"], NoWorld, error, _ => null);
+
+        Assert.Equal(3, code);
+        Assert.Equal(DisplayProbe.NoDisplayMessage + Environment.NewLine, error.ToString());
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_display_is_an_X_or_a_Wayland_session(string? x, string? wayland, bool expected)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = x, ["WAYLAND_DISPLAY"] = wayland };
+
+        Assert.Equal(expected, DisplayProbe.HasDisplay(name => environment.GetValueOrDefault(name)));
+    }
+}
