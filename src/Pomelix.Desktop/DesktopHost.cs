@@ -8,11 +8,11 @@ public static class DesktopHost
     public const int ExitBadOptions = 2;
     public const int ExitNoDisplay = 3;
 
-    /// <summary>Runs the window over the world that <paramref name="createWorld"/> makes for the options; returns the exit code.</summary>
-    public static int Run(string[] args, Func<HostOptions, IGameHostWorld> createWorld) =>
+    /// <summary>Runs the window over the world that <paramref name="createWorld"/> makes from the options, the terminal log and the assets folder; returns the exit code.</summary>
+    public static int Run(string[] args, Func<HostOptions, IGameLog, string?, IGameHostWorld> createWorld) =>
         Run(args, createWorld, Console.Error, Environment.GetEnvironmentVariable);
 
-    internal static int Run(string[] args, Func<HostOptions, IGameHostWorld> createWorld, TextWriter error, Func<string, string?> environment)
+    internal static int Run(string[] args, Func<HostOptions, IGameLog, string?, IGameHostWorld> createWorld, TextWriter error, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(createWorld);
@@ -30,10 +30,23 @@ public static class DesktopHost
             return ExitNoDisplay;
         }
 
-        IGameLog log = new ConsoleGameLog(error);
-        var world = createWorld(options);
-        using var game = new PomelixGame(world, options, log, AssetLocator.Find(log));
-        game.Run();
-        return game.ExitCode;
+        IGameLog log = new ConsoleGameLog(LogLevel.Info, error);
+        var assetsRoot = AssetPaths.FindAssetsRoot();
+        if (assetsRoot == null)
+        {
+            log.Error("no assets folder beside the program or above the working folder; pictures and text stay blank");
+        }
+
+        var world = createWorld(options, log, assetsRoot);
+        try
+        {
+            using var game = new PomelixGame(world, options, log, assetsRoot);
+            game.Run();
+            return game.ExitCode;
+        }
+        finally
+        {
+            (world as IDisposable)?.Dispose();
+        }
     }
 }

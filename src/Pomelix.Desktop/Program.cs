@@ -1,4 +1,5 @@
+using Pomelix.Core.Platform;
 using Pomelix.Desktop;
-using Pomelix.Desktop.Demo;
+using Pomelix.Desktop.Worlds;
 
-return DesktopHost.Run(args, options => new DemoBoardWorld(options));
+return DesktopHost.Run(args, (options, log, assetsRoot) => HostWorld.Create(options, log, assetsRoot, DataPaths.DataFolder()));

@@ -1,8 +1,10 @@
+using Pomelix.Core.Platform;
+
 namespace Pomelix.Desktop.Tests;
 
 public class DesktopHostTests
 {
-    private static IGameHostWorld NoWorld(HostOptions options) =>
+    private static IGameHostWorld NoWorld(HostOptions options, IGameLog log, string? assetsRoot) =>
         throw new InvalidOperationException("the world must not be made before the checks pass");
 
     [Fact]

@@ -6,17 +6,18 @@ namespace Pomelix.Desktop.Tests;
 /// <summary>Runs the built program in a virtual display and looks at the picture it writes.</summary>
 public class PomelixGameScreenshotTests
 {
-    private static readonly string[] FruitColours = ["#3F7FE0", "#5CC34A", "#FF9A1F", "#9B4FD6", "#E8334A", "#FFD23A"];
+    // Level 1 plays blueberries, apples, strawberries and bananas.
+    private static readonly string[] LevelOneFruitColours = ["#3F7FE0", "#5CC34A", "#E8334A", "#FFD23A"];
 
     [XvfbFact]
-    public void The_window_draws_the_board_into_a_540x960_screenshot()
+    public void The_window_draws_level_one_into_a_540x960_screenshot()
     {
         var folder = Directory.CreateTempSubdirectory("pomelix-shot-");
         try
         {
             var shot = Path.Combine(folder.FullName, "shot.png");
 
-            var (code, output) = RunProgram("--screenshot", shot, "--frames", "5", "--seed", "3");
+            var (code, output) = RunProgram(folder.FullName, "--level", "1", "--screenshot", shot, "--frames", "5", "--seed", "3");
 
             Assert.True(code == 0, $"exit code {code}: {output}");
             using var bitmap = SKBitmap.Decode(shot);
@@ -40,9 +41,10 @@ public class PomelixGameScreenshotTests
             Assert.True(colours.Count > 500, $"only {colours.Count} colours: the picture is close to blank");
             Assert.True(white < samples / 10, $"{white} of {samples} samples are pure white");
 
-            // The fruits' flat base colours survive the scaling, so most fruits must be found on the board.
-            var found = FruitColours.Count(hex => colours.Any(c => Near(c, SKColor.Parse(hex))));
-            Assert.True(found >= 5, $"only {found} of the six fruit colours are on screen");
+            // The fruits' flat base colours survive the scaling, so every fruit of the level is found on the board.
+            var found = LevelOneFruitColours.Count(hex => colours.Any(c => Near(c, SKColor.Parse(hex))));
+            Assert.True(found == LevelOneFruitColours.Length, $"only {found} of the level's four fruit colours are on screen");
+            Assert.True(File.Exists(Path.Combine(folder.FullName, "pomelix", "pomelix.log")), "the run kept no log in its data folder");
         }
         finally
         {
@@ -53,7 +55,8 @@ public class PomelixGameScreenshotTests
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 6 && Math.Abs(a.Green - b.Green) <= 6 && Math.Abs(a.Blue - b.Blue) <= 6;
 
-    private static (int Code, string Output) RunProgram(params string[] args)
+    /// <summary>Runs the program with its saved data and log kept in <paramref name="dataHome"/>.</summary>
+    private static (int Code, string Output) RunProgram(string dataHome, params string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -61,6 +64,7 @@ public class PomelixGameScreenshotTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment["XDG_DATA_HOME"] = dataHome;
         start.ArgumentList.Add("-a");
         start.ArgumentList.Add(DotnetHost());
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "pomelix.dll"));

@@ -1,0 +1,76 @@
+using Pomelix.Core.Level;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Desktop.Worlds;
+
+/// <summary>
+/// The game world as the window runs it: saved data and the log in the player's data folder, text
+/// from the assets folder, the dice seeded from the options, and the asked-for level loaded and shown.
+/// </summary>
+public sealed class HostWorld : IGameHostWorld, IDisposable
+{
+    private readonly FileGameLog? fileLog;
+
+    private HostWorld(GameWorld world, FileGameLog? fileLog)
+    {
+        World = world;
+        this.fileLog = fileLog;
+    }
+
+    public GameWorld World { get; }
+
+    public SceneNode Scene => World.Scene;
+
+    public void Tick(float dt) => World.Tick(dt);
+
+    /// <summary>Builds the world for one run of the window; <paramref name="console"/> is where the terminal log goes.</summary>
+    public static HostWorld Create(HostOptions options, IGameLog console, string? assetsRoot, string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(console);
+        var fileLog = TryOpenFileLog(dataFolder, console);
+        IGameLog log = fileLog == null ? console : new CompositeGameLog(console, fileLog);
+        var world = new GameWorld(new GameWorldOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Resources = assetsRoot == null ? new MemoryTextResources() : new FileTextResources(assetsRoot, log),
+            Store = new FileKeyValueStore(DataPaths.SaveFile(dataFolder), log),
+            Log = log,
+        });
+
+        var loaded = LoadAskedLevel(world, options);
+        LevelPreview.Show(world, loaded);
+        return new HostWorld(world, fileLog);
+    }
+
+    public void Dispose()
+    {
+        World.Store.Flush();
+        fileLog?.Dispose();
+    }
+
+    private static LevelLoadResult LoadAskedLevel(GameWorld world, HostOptions options)
+    {
+        if (options.LevelFile != null)
+        {
+            return LevelLoader.LoadFile(world.Contance, options.LevelFile, world.Log);
+        }
+
+        var number = options.Level ?? 1;
+        world.Contance.NUMBER_LEVEL = number;
+        return LevelLoader.LoadLevel(world.Contance, world.Resources, number, world.Log);
+    }
+
+    private static FileGameLog? TryOpenFileLog(string dataFolder, IGameLog console)
+    {
+        try
+        {
+            return new FileGameLog(DataPaths.LogFile(dataFolder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.Warn($"cannot write the log file in {dataFolder}: {e.Message}; logging to the terminal only");
+            return null;
+        }
+    }
+}

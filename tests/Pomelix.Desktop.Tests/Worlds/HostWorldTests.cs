@@ -1,0 +1,68 @@
+using Pomelix.Core.Platform;
+using Pomelix.Desktop.Worlds;
+
+namespace Pomelix.Desktop.Tests.Worlds;
+
+public sealed class HostWorldTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pomelix-host-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private string DataFolder => Path.Combine(folder.FullName, "data");
+
+    private static string AssetsRoot => AssetPaths.FindAssetsRoot() ?? throw new InvalidOperationException("no assets beside the tests");
+
+    private static int Count(SceneNode node, string prefix) =>
+        (node.Name.StartsWith(prefix, StringComparison.Ordinal) ? 1 : 0) + node.Children.Sum(child => Count(child, prefix));
+
+    [Fact]
+    public void A_numbered_level_is_loaded_and_its_cells_and_fruits_are_shown_under_its_title()
+    {
+        var console = new TestLog();
+
+        using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 4 }, console, AssetsRoot, DataFolder);
+
+        var state = host.World.Contance;
+        Assert.Equal(1, state.NUMBER_LEVEL);
+        Assert.Equal("First Squeeze", state.TITLE);
+        var cells = Count(host.Scene, "cell ");
+        Assert.Equal(state.width * state.height, cells);
+        Assert.Equal(cells, Count(host.Scene, "piece "));
+        Assert.Contains(Texts(host.Scene), t => t == "First Squeeze");
+        Assert.DoesNotContain(console.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.True(File.Exists(Path.Combine(DataFolder, DataPaths.LOG_FILE_NAME)));
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_reported_and_shown_as_unplayable_without_a_crash()
+    {
+        var broken = Path.Combine(folder.FullName, "broken.json");
+        File.WriteAllText(broken, "{\"data\": {\"level\": [{\"width\": 7,");
+        var console = new TestLog();
+
+        using var host = HostWorld.Create(new HostOptions { LevelFile = broken }, console, AssetsRoot, DataFolder);
+
+        Assert.Contains(console.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken.json", StringComparison.Ordinal));
+        Assert.Equal(0, Count(host.Scene, "cell "));
+        Assert.Contains(Texts(host.Scene), t => t == "This level cannot be played");
+    }
+
+    [Fact]
+    public void The_same_seed_shows_the_same_board()
+    {
+        string Board(int seed)
+        {
+            using var host = HostWorld.Create(new HostOptions { Level = 2, Seed = seed }, new TestLog(), AssetsRoot, DataFolder);
+            return string.Join(",", Sprites(host.Scene));
+        }
+
+        Assert.Equal(Board(11), Board(11));
+    }
+
+    private static IEnumerable<string> Texts(SceneNode node) =>
+        (node.Text is { } label ? [label.Text] : Array.Empty<string>()).Concat(node.Children.SelectMany(Texts));
+
+    private static IEnumerable<string> Sprites(SceneNode node) =>
+        (node.Sprite is { } sprite ? [sprite] : Array.Empty<string>()).Concat(node.Children.SelectMany(Sprites));
+}
