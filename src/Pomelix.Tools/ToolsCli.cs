@@ -12,7 +12,8 @@ public static class ToolsCli
         usage: pomelix-tools COMMAND [ARGS]
 
         commands:
-          level-info FILE   read a level file and print the level state it gives, as JSON
+          level-info FILE            read a level file and print the level state it gives, as JSON
+          board FILE [--seed S]      build the level's board headless and print its cells, as JSON
         """;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -28,6 +29,8 @@ public static class ToolsCli
         {
             case "level-info":
                 return LevelInfoCommand.Run(rest, stdout, stderr);
+            case "board":
+                return BoardCommand.Run(rest, stdout, stderr);
             case "help" or "-h" or "--help":
                 stdout.WriteLine(Usage);
                 return ExitOk;

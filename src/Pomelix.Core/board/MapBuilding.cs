@@ -1,4 +1,6 @@
+using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Board;
 
@@ -8,12 +10,35 @@ public sealed partial class MapBuilding
     public MapBuilding(GamePlayController gameplay)
     {
         this.gameplay = gameplay;
+        gridSpawner = new GridSpawner(gameplay);
         tileSpawner = new TileSpawner(gameplay);
+        conveyorBeltController = new ConveyorBeltController(gameplay);
+        portalController = new PortalController();
+        popsicleController = new PopsicleController(gameplay);
+        gridContainer = gameplay.root.AddChild(new SceneNode("GridContainer"));
     }
 
     public readonly GamePlayController gameplay;
 
+    public MapController mapController => gameplay.mapController;
+
+    public readonly GridSpawner gridSpawner;
+
     public readonly TileSpawner tileSpawner;
+
+    public readonly ConveyorBeltController conveyorBeltController;
+
+    public readonly PortalController portalController;
+
+    public readonly PopsicleController popsicleController;
+
+    public readonly BorderPainter borderPainter = new();
+
+    /// <summary>The level being built.</summary>
+    public int level = 1;
+
+    /// <summary>Parent of every cell; the board is centred on it.</summary>
+    public readonly SceneNode gridContainer;
 
     /// <summary>The coloured cells, each once, in level order.</summary>
     public List<Grid> listColorGrid = [];

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Core.Board;
+
+/// <summary>Makes the board's cells, links them to their neighbours and dresses them: overlays, colours, conveyors, portals.</summary>
+public sealed class GridSpawner
+{
+    /// <summary>Overlays are drawn for up to three hits; a sturdier one shows its thickest picture.</summary>
+    public const int MAX_DRAWN_HITS = 3;
+
+    public GridSpawner(GamePlayController gameplay)
+    {
+        this.gameplay = gameplay;
+    }
+
+    public readonly GamePlayController gameplay;
+
+    /// <summary>The two checkerboard backgrounds.</summary>
+    public readonly string[] mainSpriteGrid = ["cells/cell_light", "cells/cell_dark"];
+
+    /// <summary>Board-object pictures by <see cref="StaticSpriteIndex"/>.</summary>
+    public readonly string[] staticSpriteGrid = ["board/conveyor_corner", "board/conveyor_line", "board/portal_inlet", "board/portal_outlet"];
+
+    /// <summary>Colour-cell pictures by <see cref="ColorSpriteIndex"/>; a plain cell has none.</summary>
+    public readonly string?[] colorSpriteGrid =
+    [
+        null, "cells/color_red", "cells/color_green", "cells/color_blue", "cells/color_orange", "cells/color_yellow", "cells/color_purple",
+    ];
+
+    /// <summary>Overlay pictures by <see cref="DynamicSpriteIndex"/>.</summary>
+    public readonly string[] dynamicSpriteGrid =
+    [
+        "overlays/cracker_1", "overlays/cracker_2", "overlays/cracker_3", "overlays/honey", "overlays/ice_1", "overlays/ice_2", "overlays/ice_3",
+    ];
+
+    // Cells and links.
+
+    public Grid CreateNewGrid(SceneNode parent, Vector2 position, int mainSpriteGridIndex)
+    {
+        var grid = new Grid(gameplay);
+        parent.AddChild(grid.node);
+        grid.node.LocalPosition = position;
+        grid.node.LocalScale = Vector2.One;
+        grid.SetMainRender(mainSpriteGrid[mainSpriteGridIndex], true);
+        return grid;
+    }
+
+    /// <summary>Stores the cell in the array at (px, py), gives it ten empty neighbour slots and links it.</summary>
+    public static void CreateGridConnectedList(Grid grid, Grid?[,] gridArray, int width, int height, int px, int py)
+    {
+        gridArray[px, py] = grid;
+        grid.connectedList = [.. Enumerable.Repeat<Grid?>(null, Grid.DIR_NUM)];
+        ConnectGrid(grid, gridArray, width, height, px, py);
+    }
+
+    /// <summary>
+    /// Links the cell both ways with every neighbour already made; since cells are made in board order,
+    /// each link is made when the later of its two cells is made.
+    /// </summary>
+    public static void ConnectGrid(Grid grid, Grid?[,] gridArray, int colNumber, int rowNumber, int px, int py)
+    {
+        for (var d = 1; d <= 9; d++)
+        {
+            var (x, y) = GetDirectionInDir(px, py, (Grid.Direction)d);
+            var neighbour = GetGridInArray(gridArray, colNumber, rowNumber, x, y);
+            if (neighbour == null)
+            {
+                continue;
+            }
+
+            grid.connectedList[d] = neighbour;
+            neighbour.connectedList[10 - d] = grid;
+        }
+    }
+
+    public static (int X, int Y) GetDirectionInDir(int x, int y, Grid.Direction dir)
+    {
+        var step = Grid.GetMapStepWithDirection(dir);
+        return (x + (int)step.X, y + (int)step.Y);
+    }
+
+    public static Grid? GetGridInArray(Grid?[,] gridArray, int colNumber, int rowNumber, int px, int py) =>
+        px >= 0 && px < colNumber && py >= 0 && py < rowNumber ? gridArray[px, py] : null;
+
+    // Overlays and colours.
+
+    public void SetGridProperties(Grid grid, GridData gridData)
+    {
+        grid.SetGridData(gridData);
+        SetGridDynamicRender(grid);
+    }
+
+    public void SetGridDynamicRender(Grid grid)
+    {
+        if (DynamicPicture(grid.gridData) is { } index)
+        {
+            grid.SetDynamicRender(dynamicSpriteGrid[(int)index], true);
+        }
+    }
+
+    /// <summary>The overlay picture of a cell record; hits beyond three show the three-hit picture.</summary>
+    public static DynamicSpriteIndex? DynamicPicture(GridData data)
+    {
+        var hits = Math.Min(data.gridDynamicData, MAX_DRAWN_HITS);
+        return data.gridDynamicType switch
+        {
+            GridDynamicType.HONEY_GRID => DynamicSpriteIndex.HONEY,
+            GridDynamicType.ICE_GRID when hits >= 1 => DynamicSpriteIndex.ICE_1X + (hits - 1),
+            GridDynamicType.CRACKER_GRID when hits >= 1 => DynamicSpriteIndex.CRACKER_1X + (hits - 1),
+            _ => null,
+        };
+    }
+
+    public void SetGridStaticRender(Grid grid)
+    {
+        var index = grid.gridData.gridColorType switch
+        {
+            GridColorType.BLUE_GRID => ColorSpriteIndex.BLUE_GRID_INDEX,
+            GridColorType.GREEN_GRID => ColorSpriteIndex.GREEN_GRID_INDEX,
+            GridColorType.ORANGE_GRID => ColorSpriteIndex.ORANGE_GRID_INDEX,
+            GridColorType.PURPLE_GRID => ColorSpriteIndex.PURPLE_GRID_INDEX,
+            GridColorType.RED_GRID => ColorSpriteIndex.RED_GRID_INDEX,
+            GridColorType.YELLOW_GRID => ColorSpriteIndex.YELLOW_GRID_INDEX,
+            _ => ColorSpriteIndex.NONE_GRID_INDEX,
+        };
+        if (index != ColorSpriteIndex.NONE_GRID_INDEX)
+        {
+            grid.SetStaticRender(colorSpriteGrid[(int)index], true);
+        }
+    }
+
+    // Board objects.
+
+    public static Conveyor? CreateNewConveyor(Grid grid, P_Conveyor pConveyor)
+    {
+        if (string.IsNullOrEmpty(pConveyor.data_Conveyor) || string.IsNullOrEmpty(pConveyor.type_Conveyor))
+        {
+            return null;
+        }
+
+        var conveyor = new Conveyor();
+        switch (pConveyor.data_Conveyor.Trim())
+        {
+            case "up":
+                conveyor.conveyorDirection = Conveyor.ConveyorDirection.UP;
+                break;
+            case "down":
+                conveyor.conveyorDirection = Conveyor.ConveyorDirection.DOWN;
+                break;
+            case "left":
+                conveyor.conveyorDirection = Conveyor.ConveyorDirection.LEFT;
+                break;
+            case "right":
+                conveyor.conveyorDirection = Conveyor.ConveyorDirection.RIGHT;
+                break;
+        }
+
+        grid.SetConveyor(conveyor);
+        return conveyor;
+    }
+
+    /// <summary>Gives each conveyor its shape from its neighbours and the matching picture; a shapeless one is left bare.</summary>
+    public void SetConveyorsProperties(IEnumerable<Conveyor> conveyorList)
+    {
+        foreach (var conveyor in conveyorList)
+        {
+            var type = conveyor.grid!.GetConveyorType();
+            if (type == Conveyor.ConveyorType.NONE)
+            {
+                continue;
+            }
+
+            var index = type == Conveyor.ConveyorType.LINE ? StaticSpriteIndex.CONVEYOR_LINE_INDEX : StaticSpriteIndex.CONVEYOR_CORNER_INDEX;
+            conveyor.SetProperties(type, conveyor.conveyorDirection, staticSpriteGrid[(int)index]);
+        }
+    }
+
+    public Portal? CreateNewPortal(Grid grid, P_Portal pPortal)
+    {
+        if (string.IsNullOrEmpty(pPortal.type))
+        {
+            return null;
+        }
+
+        var kind = pPortal.type.Trim() switch
+        {
+            GameConstants.portal_inlet => (Portal.PortalType.INTLET, StaticSpriteIndex.PORTAL_INLET_INDEX),
+            GameConstants.portal_outlet => (Portal.PortalType.OUTLET, StaticSpriteIndex.PORTAL_OUTLET_INDEX),
+            _ => ((Portal.PortalType, StaticSpriteIndex)?)null,
+        };
+        if (kind is not var (type, picture))
+        {
+            return null;
+        }
+
+        var portal = new Portal();
+        portal.SetProperties(type, pPortal.data, staticSpriteGrid[(int)picture]);
+        grid.SetPortal(portal);
+        portal.SetGrid(grid);
+        return portal;
+    }
+}

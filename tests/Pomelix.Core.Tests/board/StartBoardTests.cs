@@ -1,0 +1,80 @@
+using Pomelix.Core.Pieces;
+
+namespace Pomelix.Core.Tests.Board;
+
+public class StartBoardTests
+{
+    private static bool HasReadyMatch(BoardFixture board) =>
+        board.Cells.Any(c => board.Gameplay.mapController.mapConditionCheckerMatch3.CheckHitInGrid(c)
+            || board.Gameplay.mapController.mapConditionCheckerMatch2x2.CheckHitInGrid(c));
+
+    private static bool HasMove(BoardFixture board) =>
+        board.Gameplay.mapController.mapConditionCheckerMatch3.CheckAvailableMove()
+        || board.Gameplay.mapController.mapConditionCheckerMatch2x2.CheckAvailableMove();
+
+    public static TheoryData<string, int> ShippedLevelsAndSeeds()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "MapPomelix*.json").Order())
+        {
+            foreach (var seed in new[] { 1, 2, 3, 50, 977 })
+            {
+                data.Add(Path.GetFileName(file), seed);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevelsAndSeeds))]
+    public void A_shipped_level_starts_with_no_ready_line_or_square_and_at_least_one_move(string file, int seed)
+    {
+        var board = BoardFixture.BuildFile(Path.Combine(AppContext.BaseDirectory, "assets", "levels", file), seed);
+
+        Assert.False(HasReadyMatch(board), board.Picture());
+        Assert.True(HasMove(board), board.Picture());
+    }
+
+    [Fact]
+    public void The_same_file_and_seed_give_the_same_board_and_another_seed_another()
+    {
+        Assert.Equal(BoardFixture.Build("oversize", 7).Picture(), BoardFixture.Build("oversize", 7).Picture());
+        Assert.NotEqual(BoardFixture.Build("oversize", 7).Picture(), BoardFixture.Build("oversize", 8).Picture());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Fixed_colours_are_never_redrawn_so_a_level_line_stays(int seed)
+    {
+        var board = BoardFixture.Build("fixed_line", seed);
+
+        Assert.All([board.At(0, 0), board.At(0, 1), board.At(0, 2)], c => Assert.Equal(TileColor.red, c.tile!.tileData.tileColor));
+        Assert.True(HasReadyMatch(board));
+    }
+
+    [Fact]
+    public void A_board_that_can_never_come_good_stops_after_the_last_redraw_and_stays_as_drawn()
+    {
+        var board = BoardFixture.Build("one_colour");
+
+        Assert.Equal("rrr/rrr/rrr", board.Picture());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(16)]
+    public void Cells_of_one_random_group_share_a_colour_and_two_groups_never_share_one(int seed)
+    {
+        var board = BoardFixture.Build("random_groups", seed);
+
+        var group = board.At(2, 0).tile!.tileData.tileColor;
+        Assert.Equal(group, board.At(1, 0).tile!.tileData.tileColor);
+        Assert.NotEqual(group, board.At(0, 0).tile!.tileData.tileColor);
+        Assert.All(board.Cells, c => Assert.Contains(c.tile!.tileData.tileColor, new[] { TileColor.red, TileColor.blue, TileColor.green }));
+    }
+}
