@@ -60,7 +60,7 @@ public sealed partial class GamePlayController
     /// <summary>A piece leaves the board: back to the pool, else its node goes.</summary>
     public void ReturnTile(Tile tile)
     {
-        tile.grid = null;
+        tile.ResetForPool();
         if (tilePool != null)
         {
             tilePool.Return(tile);

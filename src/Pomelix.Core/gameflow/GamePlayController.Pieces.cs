@@ -1,0 +1,17 @@
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>The services the piece model hands work to.</summary>
+public sealed partial class GamePlayController
+{
+    /// <summary>The blockers' own reactions; without them blockers are hit and cleared plainly.</summary>
+    public IBlockerRules? blockers;
+
+    /// <summary>The level's score counter.</summary>
+    public IScoreCounter? countStar;
+
+    /// <summary>Sugar and leaf decorations of pieces.</summary>
+    public IPieceEffects? pieceEffects;
+
+    /// <summary>The colour blast of colour sugar.</summary>
+    public IColorSugarBlast? colorBlast;
+}

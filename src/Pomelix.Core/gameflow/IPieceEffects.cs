@@ -1,0 +1,14 @@
+using System.Numerics;
+using Pomelix.Core.Pieces;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>Decorations of the play scene that live on pieces.</summary>
+public interface IPieceEffects
+{
+    /// <summary>Creates the sugar effect of a sugar piece and keeps it in the piece (<see cref="Tile.sugarsEffet"/>).</summary>
+    void SugarEff(Tile tile);
+
+    /// <summary>Plays the piece's sugar effect at a board position as the sugar breaks.</summary>
+    void showSugarEff(Vector2 position, Tile tile);
+}
