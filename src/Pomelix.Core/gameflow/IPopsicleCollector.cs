@@ -1,0 +1,10 @@
+using Pomelix.Core.Board;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>The popsicle goal's side of a freed popsicle: it shows the frame flying to the character and counts it.</summary>
+public interface IPopsicleCollector
+{
+    /// <summary>The popsicle has no iced cell left; it is already marked collected and out of the board's list.</summary>
+    void MoveObjectCollected(Popsicle popsicle);
+}
