@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Art;
 using Pomelix.Desktop.Rendering;
@@ -28,6 +29,7 @@ public sealed class PomelixGame : Game
     private readonly IGameLog log;
     private readonly string? assetsRoot;
     private readonly VirtualScreen screen = new(DefaultWindowWidth, DefaultWindowHeight);
+    private readonly MouseTouch mouse = new();
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private AtlasTexture? atlas;
@@ -88,6 +90,12 @@ public sealed class PomelixGame : Game
     {
         ArgumentNullException.ThrowIfNull(gameTime);
         var dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
+        if (IsActive)
+        {
+            var state = Mouse.GetState();
+            mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world.Input);
+        }
+
         world.Tick(dt);
         base.Update(gameTime);
     }

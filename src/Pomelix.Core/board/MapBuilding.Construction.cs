@@ -35,6 +35,7 @@ public sealed partial class MapBuilding
         InitTileColorList();
         CreateGridContainer(gameplay.Contance.width, gameplay.Contance.height);
         tileSpawner.InitProcessData();
+        tileSpawner.refillSource ??= new SupplyRefill(gameplay);
         mapController.tileManager.InitData();
     }
 

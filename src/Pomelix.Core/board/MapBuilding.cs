@@ -13,7 +13,7 @@ public sealed partial class MapBuilding
         gridSpawner = new GridSpawner(gameplay);
         tileSpawner = new TileSpawner(gameplay);
         conveyorBeltController = new ConveyorBeltController(gameplay);
-        portalController = new PortalController();
+        portalController = new PortalController(gameplay);
         popsicleController = new PopsicleController(gameplay);
         gridContainer = gameplay.root.AddChild(new SceneNode("GridContainer"));
     }

@@ -1,3 +1,4 @@
+using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 
@@ -5,7 +6,7 @@ namespace Pomelix.Desktop.Worlds;
 
 /// <summary>
 /// The game world as the window runs it: saved data and the log in the player's data folder, text
-/// from the assets folder, the dice seeded from the options, and the asked-for level loaded and shown.
+/// from the assets folder, the dice seeded from the options, and the asked-for level loaded and its board built.
 /// </summary>
 public sealed class HostWorld : IGameHostWorld, IDisposable
 {
@@ -20,6 +21,11 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     public GameWorld World { get; }
 
     public SceneNode Scene => World.Scene;
+
+    public TouchInput Input => World.Input;
+
+    /// <summary>The play scene of the shown level, or null when it could not be played.</summary>
+    public GamePlayController? Gameplay { get; private init; }
 
     public void Tick(float dt) => World.Tick(dt);
 
@@ -39,8 +45,13 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         });
 
         var loaded = LoadAskedLevel(world, options);
-        LevelPreview.Show(world, loaded);
-        return new HostWorld(world, fileLog);
+        var gameplay = BoardScreen.Show(world, loaded);
+        if (gameplay != null)
+        {
+            world.AddUpdater(new TapToPop(gameplay));
+        }
+
+        return new HostWorld(world, fileLog) { Gameplay = gameplay };
     }
 
     public void Dispose()

@@ -37,7 +37,7 @@ public class BoardConstructionTests
 
         Assert.Equal(Dir.UNKNOWN, corner.GetDirOfGrid(board.At(2, 2)));
         Assert.False(corner.CheckIsAdjacent(board.At(2, 2)));
-        Assert.Equal(["cells/cell_light", "cells/cell_dark"], new[] { corner.mainRender.Sprite, board.At(0, 1).mainRender.Sprite });
+        Assert.Equal(("cells/cell_light", "cells/cell_dark"), (corner.mainRender.Sprite, board.At(0, 1).mainRender.Sprite));
     }
 
     [Theory]

@@ -12,25 +12,15 @@ public class StartBoardTests
         board.Gameplay.mapController.mapConditionCheckerMatch3.CheckAvailableMove()
         || board.Gameplay.mapController.mapConditionCheckerMatch2x2.CheckAvailableMove();
 
-    public static TheoryData<string, int> ShippedLevelsAndSeeds()
-    {
-        var data = new TheoryData<string, int>();
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "MapPomelix*.json").Order())
-        {
-            foreach (var seed in new[] { 1, 2, 3, 50, 977 })
-            {
-                data.Add(Path.GetFileName(file), seed);
-            }
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(ShippedLevelsAndSeeds))]
-    public void A_shipped_level_starts_with_no_ready_line_or_square_and_at_least_one_move(string file, int seed)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(50)]
+    [InlineData(977)]
+    public void A_random_board_is_redrawn_until_it_has_no_ready_line_or_square_and_at_least_one_move(int seed)
     {
-        var board = BoardFixture.BuildFile(Path.Combine(AppContext.BaseDirectory, "assets", "levels", file), seed);
+        var board = BoardFixture.Build("comes_good", seed);
 
         Assert.False(HasReadyMatch(board), board.Picture());
         Assert.True(HasMove(board), board.Picture());

@@ -17,7 +17,7 @@ public sealed class HostWorldTests : IDisposable
         (node.Name.StartsWith(prefix, StringComparison.Ordinal) ? 1 : 0) + node.Children.Sum(child => Count(child, prefix));
 
     [Fact]
-    public void A_numbered_level_is_loaded_and_its_cells_and_fruits_are_shown_under_its_title()
+    public void A_numbered_level_is_loaded_and_its_board_is_built_under_its_title()
     {
         var console = new TestLog();
 
@@ -26,9 +26,10 @@ public sealed class HostWorldTests : IDisposable
         var state = host.World.Contance;
         Assert.Equal(1, state.NUMBER_LEVEL);
         Assert.Equal("First Squeeze", state.TITLE);
-        var cells = Count(host.Scene, "cell ");
-        Assert.Equal(state.width * state.height, cells);
-        Assert.Equal(cells, Count(host.Scene, "piece "));
+        var cells = host.Gameplay!.mapController.gridList;
+        Assert.Equal(state.width * state.height, cells.Count);
+        Assert.All(cells, cell => Assert.NotNull(cell.tile));
+        Assert.Equal(cells.Count, Count(host.Scene, "Grid "));
         Assert.Contains(Texts(host.Scene), t => t == "First Squeeze");
         Assert.DoesNotContain(console.Lines, l => l.Level >= LogLevel.Warning);
         Assert.True(File.Exists(Path.Combine(DataFolder, DataPaths.LOG_FILE_NAME)));
@@ -44,7 +45,8 @@ public sealed class HostWorldTests : IDisposable
         using var host = HostWorld.Create(new HostOptions { LevelFile = broken }, console, AssetsRoot, DataFolder);
 
         Assert.Contains(console.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken.json", StringComparison.Ordinal));
-        Assert.Equal(0, Count(host.Scene, "cell "));
+        Assert.Null(host.Gameplay);
+        Assert.Equal(0, Count(host.Scene, "Grid "));
         Assert.Contains(Texts(host.Scene), t => t == "This level cannot be played");
     }
 
