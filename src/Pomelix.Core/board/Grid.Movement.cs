@@ -211,7 +211,7 @@ public sealed partial class Grid
         if (travel.LengthSquared() > 0f)
         {
             Tweens.MoveTo(node, Vector2.Normalize(travel) * GameConstants.TILE_BOUNCE, GameConstants.TIME_TILE_BOUNE)
-                .SetLoops(2, LoopType.PingPong);
+                .OnComplete(() => Tweens.MoveTo(node, Vector2.Zero, GameConstants.TIME_TILE_BOUNE));
         }
 
         Tweens.ScaleTo(node, StretchScale, GameConstants.TIME_TILE_BOUNE)

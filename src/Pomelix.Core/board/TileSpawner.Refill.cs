@@ -166,7 +166,7 @@ public sealed partial class TileSpawner
         node.LocalPosition = entry - cellPosition;
         node.Active = false;
         piece.isMoving = true;
-        NodeTimer.After(gameplay.world.Tweens, node, wait, () =>
+        void Enter()
         {
             if (!ReferenceEquals(cell.tile, piece))
             {
@@ -181,7 +181,17 @@ public sealed partial class TileSpawner
                 timeToCenter,
                 MoveFinishType.BOUNCE,
                 firstPiece);
-        });
+        }
+
+        if (wait > 0f)
+        {
+            NodeTimer.After(gameplay.world.Tweens, node, wait, Enter);
+        }
+        else
+        {
+            Enter();
+        }
+
         return wait + timeToInlet + timeToCenter;
     }
 }
