@@ -12,18 +12,18 @@ public sealed class BorderPainter
     /// <summary>Border pictures indexed by <see cref="BorderType"/>.</summary>
     public readonly string[] borderSprite =
     [
-        "borders/corner_top_left",
-        "borders/corner_top_right",
-        "borders/corner_bottom_right",
-        "borders/corner_bottom_left",
-        "borders/inner_top_left",
-        "borders/inner_top_right",
-        "borders/inner_bottom_right",
-        "borders/inner_bottom_left",
-        "borders/line_top",
-        "borders/line_right",
-        "borders/line_bottom",
-        "borders/line_left",
+        "borders/border_corner_top_left",
+        "borders/border_corner_top_right",
+        "borders/border_corner_bottom_right",
+        "borders/border_corner_bottom_left",
+        "borders/inner_corner_top_left",
+        "borders/inner_corner_top_right",
+        "borders/inner_corner_bottom_right",
+        "borders/inner_corner_bottom_left",
+        "borders/border_top",
+        "borders/border_right",
+        "borders/border_bottom",
+        "borders/border_left",
     ];
 
     public void CreateBorders(IEnumerable<Grid> gridList)

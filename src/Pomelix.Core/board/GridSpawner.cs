@@ -22,7 +22,7 @@ public sealed class GridSpawner
     public readonly string[] mainSpriteGrid = ["cells/cell_light", "cells/cell_dark"];
 
     /// <summary>Board-object pictures by <see cref="StaticSpriteIndex"/>.</summary>
-    public readonly string[] staticSpriteGrid = ["board/conveyor_corner", "board/conveyor_line", "board/portal_inlet", "board/portal_outlet"];
+    public readonly string[] staticSpriteGrid = [BoardArt.CONVEYOR_CORNER, BoardArt.CONVEYOR_LINE, BoardArt.PORTAL_INLET, BoardArt.PORTAL_OUTLET];
 
     /// <summary>Colour-cell pictures by <see cref="ColorSpriteIndex"/>; a plain cell has none.</summary>
     public readonly string?[] colorSpriteGrid =
@@ -142,20 +142,17 @@ public sealed class GridSpawner
         }
 
         var conveyor = new Conveyor();
-        switch (pConveyor.data_Conveyor.Trim())
+        Conveyor.ConveyorDirection? direction = pConveyor.data_Conveyor.Trim() switch
         {
-            case "up":
-                conveyor.conveyorDirection = Conveyor.ConveyorDirection.UP;
-                break;
-            case "down":
-                conveyor.conveyorDirection = Conveyor.ConveyorDirection.DOWN;
-                break;
-            case "left":
-                conveyor.conveyorDirection = Conveyor.ConveyorDirection.LEFT;
-                break;
-            case "right":
-                conveyor.conveyorDirection = Conveyor.ConveyorDirection.RIGHT;
-                break;
+            GameConstants.up_conveyor_direction => Conveyor.ConveyorDirection.UP,
+            GameConstants.down_conveyor_direction => Conveyor.ConveyorDirection.DOWN,
+            GameConstants.left_conveyor_direction => Conveyor.ConveyorDirection.LEFT,
+            GameConstants.right_conveyor_direction => Conveyor.ConveyorDirection.RIGHT,
+            _ => null,
+        };
+        if (direction is { } known)
+        {
+            conveyor.SetConveyorDirection(known);
         }
 
         grid.SetConveyor(conveyor);

@@ -313,39 +313,7 @@ public sealed partial class MapBuilding
             }
         }
 
-        PairPortals(portalController.portalList);
-    }
-
-    /// <summary>
-    /// Each unpaired portal, in list order, pairs with the last portal of the other kind and the same
-    /// number; portals already paired may be chosen again, so two inlets can share one outlet.
-    /// </summary>
-    public static void PairPortals(List<Portal> portals)
-    {
-        if (portals.Count < 2)
-        {
-            return;
-        }
-
-        for (var i = 0; i < portals.Count; i++)
-        {
-            var portal = portals[i];
-            if (portal.portalMatched != null)
-            {
-                continue;
-            }
-
-            for (var j = portals.Count - 1; j >= 1; j--)
-            {
-                var other = portals[j];
-                if (other.portalType != portal.portalType && other.data == portal.data)
-                {
-                    portal.SetPortalMatched(other);
-                    other.SetPortalMatched(portal);
-                    break;
-                }
-            }
-        }
+        portalController.PairPortals();
     }
 
     /// <summary>Explicit spawners when the level names any; otherwise the top playable cell of each column, unless it is a portal.</summary>

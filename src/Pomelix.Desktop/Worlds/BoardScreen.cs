@@ -22,8 +22,8 @@ public static class BoardScreen
     private static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
     private static readonly Vector2 BoardCentre = new(0f, -0.6f);
 
-    /// <summary>Builds and shows the board; returns the play scene, or null when the level could not be played.</summary>
-    public static GamePlayController? Show(GameWorld world, LevelLoadResult loaded)
+    /// <summary>Builds and shows the board under its title and <paramref name="subtitle"/>; returns the play scene, or null when the level could not be played.</summary>
+    public static GamePlayController? Show(GameWorld world, LevelLoadResult loaded, string subtitle)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scene.AddChild(new SceneNode("background") { Sprite = "ui/background", SpriteSize = ScreenSize });
@@ -45,8 +45,8 @@ public static class BoardScreen
 
         var state = world.Contance;
         var top = BoardCentre.Y + ((building.height / 2f) + 1.4f) * scale;
-        AddText(world.Scene, state.TITLE.Length > 0 ? state.TITLE : $"Level {state.NUMBER_LEVEL}", new Vector2(0f, MathF.Max(top + 0.9f, 6.0f)), 0.9f);
-        AddText(world.Scene, $"Level {state.NUMBER_LEVEL}", new Vector2(0f, MathF.Max(top, 5.1f)), 0.5f);
+        AddText(world.Scene, state.TITLE.Length > 0 ? state.TITLE : subtitle, new Vector2(0f, MathF.Max(top + 0.9f, 6.0f)), 0.9f);
+        AddText(world.Scene, subtitle, new Vector2(0f, MathF.Max(top, 5.1f)), 0.5f);
         return gameplay;
     }
 

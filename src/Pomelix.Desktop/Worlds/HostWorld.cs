@@ -45,7 +45,8 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         });
 
         var loaded = LoadAskedLevel(world, options);
-        var gameplay = BoardScreen.Show(world, loaded);
+        var subtitle = options.LevelFile != null ? Path.GetFileName(options.LevelFile) : $"Level {world.Contance.NUMBER_LEVEL}";
+        var gameplay = BoardScreen.Show(world, loaded, subtitle);
         if (gameplay != null)
         {
             world.AddUpdater(new TapToPop(gameplay));

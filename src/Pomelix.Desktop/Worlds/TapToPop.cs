@@ -41,7 +41,7 @@ public sealed class TapToPop : IFrameUpdate, IPlayLoopEvents
     }
 
     /// <summary>A wanted settling starts on the next frame, so a headless world must not stop before it.</summary>
-    public float? NextDueIn => settleWanted ? 0f : null;
+    public float? NextDueIn => settleWanted && settling is not { IsRunning: true } ? 0f : null;
 
     public void OnTileFinishedMoving()
     {

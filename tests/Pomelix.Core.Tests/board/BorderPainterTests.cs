@@ -46,7 +46,7 @@ public class BorderPainterTests
         Assert.Equal(BORDER_TOP_POSITION, top.LocalPosition);
         Assert.Equal(BORDER_LINE_X_SCALE, top.LocalScale);
         Assert.Equal(BORDER_LINE_LAYER, top.Layer);
-        Assert.Equal("borders/line_top", top.Sprite);
+        Assert.Equal("borders/border_top", top.Sprite);
         var corner = cell.borders.Children[0];
         Assert.Equal((BORDER_CORNER_TOP_LEFT_POSITION, CORNER_LAYER), (corner.LocalPosition, corner.Layer));
     }

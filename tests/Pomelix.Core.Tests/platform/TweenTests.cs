@@ -75,6 +75,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_repeated_tween_reports_the_time_left_over_all_its_loops_so_event_steps_reach_its_end()
+    {
+        var tween = world.Tweens.ScaleTo(node, 2f, 0.5f).SetDelay(0.25f).SetLoops(3, LoopType.PingPong);
+        clock.SetTime(0.9);
+
+        Assert.Equal(0.85f, tween.RemainingTime!.Value, 3);
+        Assert.True(world.RunUntilIdle(maxSeconds: 5f));
+        Assert.Equal(2f, node.LocalScale.X, 3);
+        Assert.Equal(1.75, world.Time, 3);
+    }
+
+    [Fact]
     public void Restart_loops_jump_back_to_the_start_value()
     {
         world.Tweens.FadeTo(node, 0f, 1f).SetLoops(3);
