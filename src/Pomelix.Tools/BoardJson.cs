@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Pomelix.Core.Board;
 using Pomelix.Core.Gameflow;
@@ -9,17 +7,10 @@ namespace Pomelix.Tools;
 /// <summary>A built board as JSON: its size and every cell in board order with its kinds, objects and piece; enums by name.</summary>
 internal static class BoardJson
 {
-    private static readonly JsonWriterOptions Options = new()
-    {
-        Indented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     public static string Write(GamePlayController gameplay)
     {
         var building = gameplay.mapBuilding;
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, Options))
+        return ToolJson.Write(w =>
         {
             w.WriteStartObject();
             w.WriteNumber("width", building.width);
@@ -32,9 +23,7 @@ internal static class BoardJson
 
             w.WriteEndArray();
             w.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        });
     }
 
     private static void WriteCell(Utf8JsonWriter w, Grid grid)

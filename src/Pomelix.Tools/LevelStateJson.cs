@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Pomelix.Core.Level;
 
@@ -11,16 +9,9 @@ namespace Pomelix.Tools;
 /// </summary>
 internal static class LevelStateJson
 {
-    private static readonly JsonWriterOptions Options = new()
-    {
-        Indented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     public static string Write(Contance state)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, Options))
+        return ToolJson.Write(w =>
         {
             w.WriteStartObject();
             w.WriteNumber("width", state.width);
@@ -57,9 +48,7 @@ internal static class LevelStateJson
             List(w, "LIST_COLOR", state.LIST_COLOR, Color);
             List(w, "LIST_GOAL_OBJECT", state.LIST_GOAL_OBJECT, Goal);
             w.WriteEndObject();
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        });
     }
 
     private static void WriteBossScripts(Utf8JsonWriter w, P_BossScripts b)

@@ -49,6 +49,17 @@ public sealed partial class Grid
         return extra;
     }
 
+    /// <summary>Marks the piece moving for the whole journey and, when asked, times its drop sound to the landing.</summary>
+    private void BeginTimedMove(Tile piece, MoveFinishType finishType, float total, bool playDropSound)
+    {
+        StartMoving(piece, finishType);
+        StopCountingAsMoving(piece, total);
+        if (playDropSound)
+        {
+            PlayDropSoundBefore(piece.node, total);
+        }
+    }
+
     /// <summary>
     /// A new piece waits <paramref name="timeToSpawner"/> out of sight, appears at the spawner position
     /// (relative to this cell) and moves to the centre in <paramref name="timeToCenter"/>.
@@ -66,13 +77,7 @@ public sealed partial class Grid
             return 0f;
         }
 
-        StartMoving(piece, finishType);
-        var total = timeToSpawner + timeToCenter;
-        StopCountingAsMoving(piece, total);
-        if (playDropSound)
-        {
-            PlayDropSoundBefore(piece.node, total);
-        }
+        BeginTimedMove(piece, finishType, timeToSpawner + timeToCenter, playDropSound);
 
         var node = piece.node;
         node.LocalPosition = spawnerPosition;
@@ -110,13 +115,7 @@ public sealed partial class Grid
             return 0f;
         }
 
-        StartMoving(piece, finishType);
-        var total = timeToInlet + timeToCenter;
-        StopCountingAsMoving(piece, total);
-        if (playDropSound)
-        {
-            PlayDropSoundBefore(piece.node, total);
-        }
+        BeginTimedMove(piece, finishType, timeToInlet + timeToCenter, playDropSound);
 
         var node = piece.node;
         piece.moveAction = Tweens.MoveTo(node, inletPosition, timeToInlet).OnComplete(() =>
