@@ -92,7 +92,7 @@ public sealed class Tween
 
     /// <summary>Seconds until the tween completes, or null when it loops for ever.</summary>
     public float? RemainingTime =>
-        !IsActive || Loops < 0 ? null : Math.Max(0f, Delay + (Duration * (Loops - loopsDone)) - elapsed);
+        !IsActive || Loops < 0 ? null : Math.Max(0f, Delay + (Duration * Loops) - elapsed);
 
     internal void Update(float dt)
     {
