@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
+using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Board;
@@ -8,9 +9,6 @@ namespace Pomelix.Core.Board;
 /// <summary>Makes the board's cells, links them to their neighbours and dresses them: overlays, colours, conveyors, portals.</summary>
 public sealed class GridSpawner
 {
-    /// <summary>Overlays are drawn for up to three hits; a sturdier one shows its thickest picture.</summary>
-    public const int MAX_DRAWN_HITS = 3;
-
     public GridSpawner(GamePlayController gameplay)
     {
         this.gameplay = gameplay;
@@ -27,14 +25,17 @@ public sealed class GridSpawner
     /// <summary>Colour-cell pictures by <see cref="ColorSpriteIndex"/>; a plain cell has none.</summary>
     public readonly string?[] colorSpriteGrid =
     [
-        null, "cells/color_red", "cells/color_green", "cells/color_blue", "cells/color_orange", "cells/color_yellow", "cells/color_purple",
+        null,
+        PiecePictures.cellColor[(int)TileColor.red],
+        PiecePictures.cellColor[(int)TileColor.green],
+        PiecePictures.cellColor[(int)TileColor.blue],
+        PiecePictures.cellColor[(int)TileColor.orange],
+        PiecePictures.cellColor[(int)TileColor.yellow],
+        PiecePictures.cellColor[(int)TileColor.purple],
     ];
 
     /// <summary>Overlay pictures by <see cref="DynamicSpriteIndex"/>.</summary>
-    public readonly string[] dynamicSpriteGrid =
-    [
-        "overlays/cracker_1", "overlays/cracker_2", "overlays/cracker_3", "overlays/honey", "overlays/ice_1", "overlays/ice_2", "overlays/ice_3",
-    ];
+    public readonly string[] dynamicSpriteGrid = [.. PiecePictures.crackerOverlay, PiecePictures.honeyOverlay, .. PiecePictures.iceOverlay];
 
     // Cells and links.
 
@@ -93,26 +94,8 @@ public sealed class GridSpawner
         SetGridDynamicRender(grid);
     }
 
-    public void SetGridDynamicRender(Grid grid)
-    {
-        if (DynamicPicture(grid.gridData) is { } index)
-        {
-            grid.SetDynamicRender(dynamicSpriteGrid[(int)index], true);
-        }
-    }
-
-    /// <summary>The overlay picture of a cell record; hits beyond three show the three-hit picture.</summary>
-    public static DynamicSpriteIndex? DynamicPicture(GridData data)
-    {
-        var hits = Math.Min(data.gridDynamicData, MAX_DRAWN_HITS);
-        return data.gridDynamicType switch
-        {
-            GridDynamicType.HONEY_GRID => DynamicSpriteIndex.HONEY,
-            GridDynamicType.ICE_GRID when hits >= 1 => DynamicSpriteIndex.ICE_1X + (hits - 1),
-            GridDynamicType.CRACKER_GRID when hits >= 1 => DynamicSpriteIndex.CRACKER_1X + (hits - 1),
-            _ => null,
-        };
-    }
+    /// <summary>Shows the overlay for its kind and hits; a sturdier overlay than the pictures go shows the thickest one.</summary>
+    public static void SetGridDynamicRender(Grid grid) => grid.RedrawOverlay();
 
     public void SetGridStaticRender(Grid grid)
     {

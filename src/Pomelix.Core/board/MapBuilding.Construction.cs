@@ -200,7 +200,7 @@ public sealed partial class MapBuilding
                 grid.gridData.gridDynamicData = Math.Max(1, record.data_Object);
             }
 
-            gridSpawner.SetGridDynamicRender(grid);
+            GridSpawner.SetGridDynamicRender(grid);
         }
     }
 
