@@ -135,6 +135,10 @@ public sealed partial class MapBuilding
             if (tileSpawner.CreateNewTile(grid, record, Vector2.Zero) is { } tile)
             {
                 grid.SetTile(tile, true);
+                if (tile.tileData.tileType == TileType.fountain)
+                {
+                    gameplay.pieceEffects?.Leaves(tile.node.WorldPosition, tile, null);
+                }
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Gameflow;
 
@@ -11,4 +12,7 @@ public interface IPieceEffects
 
     /// <summary>Plays the piece's sugar effect at a board position as the sugar breaks.</summary>
     void showSugarEff(Vector2 position, Tile tile);
+
+    /// <summary>Starts the leaf decoration at a position, on the piece (remembered there) or on the given node.</summary>
+    void Leaves(Vector2 position, Tile tile, SceneNode? parent);
 }

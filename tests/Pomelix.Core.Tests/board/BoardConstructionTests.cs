@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pomelix.Core.Board;
 using Pomelix.Core.Level;
+using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 using Dir = Pomelix.Core.Board.Grid.Direction;
 
@@ -64,6 +65,20 @@ public class BoardConstructionTests
         var overlays = BoardFixture.Build("overlays");
         Assert.Equal(GridColorType.NONE, overlays.At(3, 3).gridData.gridColorType);
         Assert.Contains(overlays.Log.Lines, l => l.Message.Contains("colour cell at row 2, column 7", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Fountains_placed_at_the_start_get_their_leaves()
+    {
+        PieceBoard? recorder = null;
+        var board = BoardFixture.Build("showcase", prepare: gameplay =>
+        {
+            recorder = new PieceBoard();
+            gameplay.pieceEffects = recorder.Calls;
+        });
+
+        Assert.Equal(TileType.fountain, board.At(1, 7).tile!.tileData.tileType);
+        Assert.Equal(1, recorder!.Calls.Count("leaves"));
     }
 
     [Fact]

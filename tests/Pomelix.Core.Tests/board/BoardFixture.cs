@@ -28,15 +28,17 @@ internal sealed class BoardFixture
 
     public List<Grid> Cells => Gameplay.mapController.gridList;
 
-    public static BoardFixture Build(string name, int seed = 1) => BuildFile(Path.Combine(Folder, name + ".json"), seed);
+    public static BoardFixture Build(string name, int seed = 1, Action<GamePlayController>? prepare = null) =>
+        BuildFile(Path.Combine(Folder, name + ".json"), seed, prepare);
 
-    public static BoardFixture BuildFile(string path, int seed = 1)
+    public static BoardFixture BuildFile(string path, int seed = 1, Action<GamePlayController>? prepare = null)
     {
         var log = new RecordingLog();
         var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log });
         var loaded = LevelLoader.LoadFile(world.Contance, path, log);
         Assert.True(loaded.Ok, loaded.Error);
         var gameplay = new GamePlayController(world);
+        prepare?.Invoke(gameplay);
         gameplay.mapBuilding.BuildBoard();
         return new BoardFixture(world, gameplay, log);
     }

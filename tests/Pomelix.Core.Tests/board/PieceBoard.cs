@@ -208,4 +208,6 @@ internal sealed class CallRecorder(GamePlayController gameplay)
     public void SugarEff(Tile tile) => Log.Add("sugar effect");
 
     public void showSugarEff(Vector2 position, Tile tile) => Log.Add("sugar burst");
+
+    public void Leaves(Vector2 position, Tile tile, SceneNode? parent) => Log.Add("leaves");
 }
