@@ -39,10 +39,8 @@ public static class PiecePictures
     public const string bombRainbowSprite = "pieces/bomb_rainbow";
     public const string iceCageSprite = "pieces/ice_cage";
 
-    /// <summary>The colour sugar's plate; its parts (<see cref="colorSugarPart"/>) light up one colour at a time.</summary>
-    public const string colorSugarSprite = "pieces/color_sugar";
-
-    public static readonly IReadOnlyList<string> colorSugarPart = ByColor("pieces/color_sugar_{0}");
+    /// <summary>The colour sugar's rosette with one socket per part; a part is the fruit of its colour, set in its socket.</summary>
+    public static string ColorSugarSprite(int parts) => $"pieces/sugar_color_{parts}";
 
     /// <summary>Burst over a watermelon block whose layer went.</summary>
     public const string redBurstSprite = "effects/red_burst";
