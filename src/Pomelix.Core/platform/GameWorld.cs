@@ -140,10 +140,19 @@ public sealed class GameWorld : IFrameCounter
     public bool RunUntilIdle(float maxSeconds = 600f, float maxStep = 0.1f)
     {
         var end = Time + maxSeconds;
+        var stalled = 0;
         while (NextEventIn() is { } next)
         {
             if (Time >= end)
             {
+                return false;
+            }
+
+            // Something that stays due without ever being served would hold the clock still for ever.
+            stalled = next > 0f ? 0 : stalled + 1;
+            if (stalled > MaxStalledSteps)
+            {
+                Log.Error($"the world stayed due at {Time:F3} s for {MaxStalledSteps} steps without moving on; stopped");
                 return false;
             }
 
@@ -152,4 +161,7 @@ public sealed class GameWorld : IFrameCounter
 
         return true;
     }
+
+    /// <summary>Zero-length steps in a row after which <see cref="RunUntilIdle"/> gives up.</summary>
+    public const int MaxStalledSteps = 10_000;
 }

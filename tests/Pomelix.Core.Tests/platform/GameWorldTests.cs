@@ -11,6 +11,27 @@ public class GameWorldTests
             order.Add(world.Input.Phase == TouchPhase.Began ? "update(saw touch)" : "update");
     }
 
+    private sealed class AlwaysDue : IFrameUpdate
+    {
+        public float? NextDueIn => 0f;
+
+        public void Update(float dt)
+        {
+        }
+    }
+
+    [Fact]
+    public void Running_until_idle_gives_up_with_a_log_line_when_something_stays_due_without_time_moving()
+    {
+        var log = new MemoryGameLog();
+        var world = new GameWorld(new GameWorldOptions { Log = log });
+        world.AddUpdater(new AlwaysDue());
+
+        Assert.False(world.RunUntilIdle());
+        Assert.Equal(0, world.Time);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void A_frame_runs_input_scheduler_updates_sequences_tweens_then_delayed_calls()
     {
