@@ -30,6 +30,7 @@ public sealed class PomelixGame : Game
     private readonly string? assetsRoot;
     private readonly VirtualScreen screen = new(DefaultWindowWidth, DefaultWindowHeight);
     private readonly MouseTouch mouse = new();
+    private readonly KeyPresses keys = new();
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private AtlasTexture? atlas;
@@ -94,6 +95,8 @@ public sealed class PomelixGame : Game
         {
             var state = Mouse.GetState();
             mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world.Input);
+            var keyboard = Keyboard.GetState();
+            keys.Update(keyboard.IsKeyDown, world.Input);
         }
 
         world.Tick(dt);
