@@ -80,7 +80,7 @@ public sealed partial class Grid
     public Grid(GamePlayController gameplay, string name = "Grid")
     {
         this.gameplay = gameplay;
-        node = new SceneNode(name);
+        node = new SceneNode(name) { Collider = NewTouchCollider() };
         mainRender = node.AddChild(new SceneNode("mainRender") { Layer = BoardLayers.CellBackground });
         staticComponents = node.AddChild(new SceneNode("staticComponents"));
         staticRender = staticComponents.AddChild(new SceneNode("staticRender")

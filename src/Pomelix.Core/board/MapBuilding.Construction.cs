@@ -45,6 +45,7 @@ public sealed partial class MapBuilding
         mapController.tileManager = tileManager;
         mapController.mapConditionCheckerMatch3 = new MapConditionCheckerMatch3(mapController);
         mapController.mapConditionCheckerMatch2x2 = new MapConditionCheckerMatch2x2(mapController);
+        mapController.CreateInputComponents();
     }
 
     /// <summary>Frees every random-colour group and offers the level's colours to them again, in level order.</summary>

@@ -14,4 +14,8 @@ public interface ISoundCues
     void MatchSwap(float time);
 
     void BlendedSound();
+
+    void Swap_Move();
+
+    void WrongSwap();
 }

@@ -11,4 +11,7 @@ public interface IBoardEffects
 
     /// <summary>An overlay (ice, cracker, honey) breaks on the cell.</summary>
     void OverlayBreak(Grid grid, GridDynamicType overlay);
+
+    /// <summary>A rocket in the source's colour flies from the source to the destination piece in the given seconds.</summary>
+    void RocketFlight(Tile source, Tile destination, float flightTime);
 }

@@ -172,6 +172,14 @@ internal sealed class SoundCounter(Func<double> now) : ISoundCues
     public void BlendedSound()
     {
     }
+
+    public void Swap_Move()
+    {
+    }
+
+    public void WrongSwap()
+    {
+    }
 }
 
 /// <summary>New fruit for every spawner call, remembered in the order they were made.</summary>

@@ -1,0 +1,11 @@
+namespace Pomelix.Core.Gameflow;
+
+public sealed partial class GamePlayController
+{
+    public bool executeFlag;
+    public bool isCheckColorGrid;
+
+    public void UpdateMoveDisplay()
+    {
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Pomelix.Core.Board;
+using Pomelix.Core.Engine;
+using Pomelix.Core.Framework;
+using Pomelix.Core.Gameflow;
+using Pomelix.Core.Pieces;
+using Pomelix.Core.Platform;
+using Pomelix.Core.Tests.Board;
+
+namespace Pomelix.Core.Tests.Engine;
+
+/// <summary>
+/// A board from a level fixture with what the match rules talk to: a score tally, sound, effect,
+/// blocker and tutorial recorders, and a manual clock. Cells are named by column and row, row 0 at the bottom.
+/// </summary>
+internal sealed class MatchBoard
+{
+    private MatchBoard(BoardFixture fixture)
+    {
+        Fixture = fixture;
+        Clock = new ManualClock(World);
+        Gameplay.countStar = Score;
+        Gameplay.sound = Sounds;
+        Gameplay.effects = Effects;
+        Gameplay.blockers = Blockers;
+        Gameplay.tutorial = Tutorial;
+        Gameplay.GameManager.MOVE = 10;
+    }
+
+    public BoardFixture Fixture { get; }
+
+    public ManualClock Clock { get; }
+
+    public ScoreTally Score { get; } = new();
+
+    public SoundLog Sounds { get; } = new();
+
+    public EffectLog Effects { get; } = new();
+
+    public BlockerLog Blockers { get; } = new();
+
+    public TutorialLog Tutorial { get; } = new();
+
+    public GameWorld World => Fixture.World;
+
+    public GamePlayController Gameplay => Fixture.Gameplay;
+
+    public MapController Map => Gameplay.mapController;
+
+    public InputControlMatch3 Control => (InputControlMatch3)Map.gameInputControl;
+
+    public InputProcessorMatch3 Processor => (InputProcessorMatch3)Map.gameInputProcessor;
+
+    public static MatchBoard Build(string name) => new(BoardFixture.Build(name));
+
+    public Grid Cell(int column, int row) => Fixture.At(row, column);
+
+    public Tile Piece(int column, int row) => Cell(column, row).tile ?? throw new InvalidOperationException($"no piece at {column}_{row}");
+
+    /// <summary>The real swap of two cells' pieces, run until the board is quiet.</summary>
+    public void Swap(int column1, int row1, int column2, int row2)
+    {
+        Control.SwapTiles(Cell(column1, row1), Cell(column2, row2));
+        World.RunUntilIdle();
+    }
+
+    /// <summary>One cascade pass over the whole board, run until the board is quiet.</summary>
+    public bool Cascade()
+    {
+        var found = Map.gameInputProcessor.ProcessInput(Map.gridList, GameEnum.ProcessType.CASCADE);
+        World.RunUntilIdle();
+        return found;
+    }
+
+    /// <summary>Cells left without a piece: pieces cleared, as nothing refills the board here.</summary>
+    public int EmptyCells() => Map.gridList.Count(g => !g.IsNullGrid && g.tile == null);
+
+    /// <summary>Reads the touch every frame, as the play loop does while it takes input.</summary>
+    public void TakeTouches() => World.AddUpdater(new TouchStep(Map.touchInputHandler));
+
+    public Vector2 Centre(int column, int row) => Cell(column, row).node.WorldPosition;
+
+    private sealed class TouchStep(TouchInputHandler handler) : IFrameUpdate
+    {
+        public void Update(float dt) => handler.UpdateUserInput();
+    }
+}
+
+internal sealed class ScoreTally : IScoreCounter
+{
+    public int Total { get; private set; }
+
+    public void CountStar(int score) => Total += score;
+}
+
+internal sealed class SoundLog : ISoundCues
+{
+    public List<string> Cues { get; } = [];
+
+    public void dropSoundPlay()
+    {
+    }
+
+    public void EatSoundPlay()
+    {
+    }
+
+    public void CowSound()
+    {
+    }
+
+    public void IceSoundPlay()
+    {
+    }
+
+    public void MatchSwap(float time)
+    {
+    }
+
+    public void BlendedSound()
+    {
+    }
+
+    public void Swap_Move() => Cues.Add(nameof(Swap_Move));
+
+    public void WrongSwap() => Cues.Add(nameof(WrongSwap));
+}
+
+internal sealed class EffectLog : IBoardEffects
+{
+    public List<(Tile Source, Tile Destination, float FlightTime)> Rockets { get; } = [];
+
+    public void ColourBurst(Tile tile)
+    {
+    }
+
+    public void OverlayBreak(Grid grid, GridDynamicType overlay)
+    {
+    }
+
+    public void RocketFlight(Tile source, Tile destination, float flightTime) => Rockets.Add((source, destination, flightTime));
+}
+
+/// <summary>Remembers which coconuts a coconut line reached; every other blocker rule does nothing.</summary>
+internal sealed class BlockerLog : IBlockerRules
+{
+    public List<Tile> OpenedCoconuts { get; } = [];
+
+    public void Coconut1OnUpgrade(Tile tile) => OpenedCoconuts.Add(tile);
+
+    public void CowActivate(Grid grid, string animationName)
+    {
+    }
+
+    public void AttachCowAnimation(Tile tile)
+    {
+    }
+
+    public void FountainOnUpgrade(Tile tile)
+    {
+    }
+
+    public float YogurtOnTurnEnded(Tile tile) => 0f;
+
+    public float YogurtOnClear(Tile tile) => 0f;
+
+    public void YogurtUpdateGraphic(Tile tile)
+    {
+    }
+
+    public float Coconut2OnClear(Tile tile) => 0f;
+
+    public void IceCageOnUpgrade(Tile tile)
+    {
+    }
+
+    public void SugarUpdateGraphic(Tile tile, string? color)
+    {
+    }
+
+    public void SugarSyncDataFromO(Tile tile)
+    {
+    }
+
+    public void SugarSyncDataFromI(Tile tile)
+    {
+    }
+
+    public void MuffinHandleEffectYollowData(Tile tile)
+    {
+    }
+}
+
+internal sealed class TutorialLog : ILevelTutorial
+{
+    public List<string> Calls { get; } = [];
+
+    public void FinishHandTutorial() => Calls.Add(nameof(FinishHandTutorial));
+
+    public void ShowTutorialText(string text) => Calls.Add(text);
+}
