@@ -10,4 +10,7 @@ public interface IGoalCredits
 
     /// <summary>An iced cell lost its ice: frames with no ice left may be collected.</summary>
     void HandlePopsicle();
+
+    /// <summary>Clears already counted are still on their way to the goal, which may yet be met by them.</summary>
+    bool HasCreditsInFlight => false;
 }

@@ -21,6 +21,7 @@ public sealed class GameWorld : IFrameCounter
         Store = options.Store ?? new MemoryKeyValueStore();
         Log = options.Log ?? new MemoryGameLog();
         WallClock = options.WallClock ?? new SystemWallClock();
+        ConfigDev = options.ConfigDev;
         Sequences = new Sequences(this);
         Tweens = new Tweens(this);
         DelayedCalls = new DelayedCalls(this);
@@ -47,6 +48,8 @@ public sealed class GameWorld : IFrameCounter
     public IGameLog Log { get; }
 
     public IWallClock WallClock { get; }
+
+    public NConfigDev ConfigDev { get; }
 
     public TouchInput Input { get; } = new();
 

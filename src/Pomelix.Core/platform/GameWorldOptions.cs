@@ -13,4 +13,6 @@ public sealed class GameWorldOptions
     public IGameLog? Log { get; init; }
 
     public IWallClock? WallClock { get; init; }
+
+    public NConfigDev ConfigDev { get; init; } = new();
 }

@@ -1,0 +1,97 @@
+using Pomelix.Core.Level;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>The end-of-turn check: a little after every phase it decides whether the level is won, lost or goes on.</summary>
+public sealed partial class GamePlayController
+{
+    /// <summary>With exactly this many moves left the few-moves banner shows.</summary>
+    public const int FEW_MOVES = 6;
+
+    /// <summary>The check decides this long after it was started.</summary>
+    public const float CHECK_STATE_DELAY = 0.55f;
+
+    public const float LOSE_POPUP_DELAY = 0.5f;
+
+    /// <summary>Starts one check; several may run at once, each deciding on what it reads after its own wait.</summary>
+    public void CheckStateGame() => world.Sequences.Start(CheckState(), this);
+
+    /// <summary>In boss mode the boss drops its blockers every so many counted moves.</summary>
+    public void BossDropBlocker()
+    {
+        if (GameManager.gameMode != GameManager.GameMode.BOSS_BATTLE || GameManager.SPAW_TIME != Contance.bossScripts.spawn_time_B)
+        {
+            return;
+        }
+
+        bossScript?.BossDropObstacle_Blocker();
+        GameManager.SPAW_TIME = 0;
+    }
+
+    private IEnumerable<Wait?> CheckState()
+    {
+        if (GameManager.MOVE == FEW_MOVES)
+        {
+            show?.ShowFewMovesBanner();
+        }
+
+        if (Contance.GAME_WIN || GameManager.MOVE <= 0)
+        {
+            isReceivingInput = false;
+        }
+
+        yield return Wait.Seconds(CHECK_STATE_DELAY);
+
+        // Clears of the last move may still be on their way to the goal and meet it: decide once they are in.
+        if (goals is { HasCreditsInFlight: true })
+        {
+            yield return Wait.Until(() => goals is not { HasCreditsInFlight: true });
+        }
+
+        if (GameManager.MOVE > 0 || Contance.GAME_PAUSE)
+        {
+            if (Contance.GAME_WIN)
+            {
+                isReceivingInput = false;
+                StartWinSequence(movesLeft: true);
+            }
+
+            yield break;
+        }
+
+        GameManager.MOVE = 0;
+        if (Contance.GAME_WIN)
+        {
+            StartWinSequence(movesLeft: false);
+            yield break;
+        }
+
+        foreach (var wait in Lose())
+        {
+            yield return wait;
+        }
+    }
+
+    // Out of moves: the offer of more moves first, the lose dialog once it was declined or moves ran out again.
+    private IEnumerable<Wait?> Lose()
+    {
+        show?.PlayLoseAnimation(GameManager.gameMode);
+        Contance.GAME_LOSE = true;
+        if (!isShowBuyMove)
+        {
+            popupGame?.BeforeLose();
+            isShowBuyMove = true;
+            yield break;
+        }
+
+        if (popupGame is { IsBuyMoveShowing: true })
+        {
+            yield break;
+        }
+
+        show?.LoseSound();
+        yield return Wait.Seconds(LOSE_POPUP_DELAY);
+        popupGame?.Lose();
+    }
+}
