@@ -1,0 +1,3 @@
+namespace Pomelix.Core.Engine;
+
+public partial interface IGameInputControl;

@@ -1,0 +1,8 @@
+namespace Pomelix.Core.Engine;
+
+public sealed partial class MapController
+{
+    public bool isProcessing;
+
+    public IGameInputControl? gameInputControl;
+}
