@@ -68,7 +68,7 @@ public sealed class NoMoreMoveBottle
         originPoint = scene.AddChild(new SceneNode("originPoint") { LocalPosition = new Vector2(0f, -13f) });
         showupPoint = scene.AddChild(new SceneNode("showupPoint") { LocalPosition = Vector2.Zero });
         bottle = scene.AddChild(new SceneNode("NoMoreMoveBottle") { LocalPosition = originPoint.LocalPosition });
-        bottleRest = bottle.AddChild(Picture("bottleRest", "ui/bottle_rest", new Vector2(0f, -2.25f), new Vector2(3.6f, 0.7f), RestLayer));
+        bottleRest = bottle.AddChild(Picture("bottleRest", "ui/bottle_rest", new Vector2(0f, -2.05f), new Vector2(3.6f, 0.7f), RestLayer));
         bottleBase = bottle.AddChild(Picture("bottleBase", "ui/bottle_base", Vector2.Zero, BottleSize, BaseLayer));
         contents = bottle.AddChild(new SceneNode("contents"));
         midleBottle = bottle.AddChild(Picture("midleBottle", "ui/bottle_middle", Vector2.Zero, BottleSize, SceneLayers[effectLayerName]));
