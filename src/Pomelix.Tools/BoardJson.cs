@@ -17,24 +17,30 @@ internal static class BoardJson
 
     public static string Write(GamePlayController gameplay)
     {
-        var building = gameplay.mapBuilding;
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, Options))
         {
-            w.WriteStartObject();
-            w.WriteNumber("width", building.width);
-            w.WriteNumber("height", building.height);
-            w.WriteStartArray("cells");
-            foreach (var grid in gameplay.mapController.gridList)
-            {
-                WriteCell(w, grid);
-            }
-
-            w.WriteEndArray();
-            w.WriteEndObject();
+            WriteBoard(w, gameplay);
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The board object, written into a document another command is writing.</summary>
+    public static void WriteBoard(Utf8JsonWriter w, GamePlayController gameplay)
+    {
+        var building = gameplay.mapBuilding;
+        w.WriteStartObject();
+        w.WriteNumber("width", building.width);
+        w.WriteNumber("height", building.height);
+        w.WriteStartArray("cells");
+        foreach (var grid in gameplay.mapController.gridList)
+        {
+            WriteCell(w, grid);
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static void WriteCell(Utf8JsonWriter w, Grid grid)
