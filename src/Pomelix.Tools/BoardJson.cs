@@ -9,21 +9,24 @@ internal static class BoardJson
 {
     public static string Write(GamePlayController gameplay)
     {
-        var building = gameplay.mapBuilding;
-        return ToolJson.Write(w =>
-        {
-            w.WriteStartObject();
-            w.WriteNumber("width", building.width);
-            w.WriteNumber("height", building.height);
-            w.WriteStartArray("cells");
-            foreach (var grid in gameplay.mapController.gridList)
-            {
-                WriteCell(w, grid);
-            }
+        return ToolJson.Write(w => WriteBoard(w, gameplay));
+    }
 
-            w.WriteEndArray();
-            w.WriteEndObject();
-        });
+    /// <summary>The board object, written into a document another command is writing.</summary>
+    public static void WriteBoard(Utf8JsonWriter w, GamePlayController gameplay)
+    {
+        var building = gameplay.mapBuilding;
+        w.WriteStartObject();
+        w.WriteNumber("width", building.width);
+        w.WriteNumber("height", building.height);
+        w.WriteStartArray("cells");
+        foreach (var grid in gameplay.mapController.gridList)
+        {
+            WriteCell(w, grid);
+        }
+
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     private static void WriteCell(Utf8JsonWriter w, Grid grid)

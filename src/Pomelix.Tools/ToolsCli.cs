@@ -14,6 +14,10 @@ public static class ToolsCli
         commands:
           level-info FILE            read a level file and print the level state it gives, as JSON
           board FILE [--seed S]      build the level's board headless and print its cells, as JSON
+          play FILE [--seed S] [--swap C_R:C_R]... [--bot random|greedy [--games K]]
+                                     play the level headless: each swap (cells as column_row) prints
+                                     one JSON line with the game state and board; a bot plays K games
+                                     (seeds S, S+1, ...) and prints their summary
         """;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -31,6 +35,8 @@ public static class ToolsCli
                 return LevelInfoCommand.Run(rest, stdout, stderr);
             case "board":
                 return BoardCommand.Run(rest, stdout, stderr);
+            case "play":
+                return PlayCommand.Run(rest, stdout, stderr);
             case "help" or "-h" or "--help":
                 stdout.WriteLine(Usage);
                 return ExitOk;

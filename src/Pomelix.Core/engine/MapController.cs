@@ -27,9 +27,12 @@ public sealed partial class MapController
     public Grid? helpGrid;
     public Grid? helpSwapGrid;
 
+    /// <summary>Records the move found last: its cells, and the pieces in them as the pair a hint shows.</summary>
     public void SetHelpGrid(Grid grid, Grid swapGrid)
     {
         helpGrid = grid;
         helpSwapGrid = swapGrid;
+        helpTile1 = grid.tile;
+        helpTile2 = swapGrid.tile;
     }
 }

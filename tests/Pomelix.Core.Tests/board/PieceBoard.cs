@@ -185,6 +185,12 @@ internal sealed class CallRecorder(GamePlayController gameplay)
 
     public void BlendedSound() => Log.Add("blended sound");
 
+    public void Swap_Move() => Log.Add("swap sound");
+
+    public void WrongSwap() => Log.Add("wrong swap sound");
+
+    public void RocketFlight(Tile source, Tile destination, float flightTime) => Log.Add("rocket flight");
+
     public void OnTileFinishedMoving() => Log.Add("finished moving");
 
     public void OnTileCleared(GridPosition position) => Log.Add($"cleared at {position}");
