@@ -34,6 +34,10 @@ public sealed class NoMoreMoveBottle
     private const int CurveSamples = 8;
     private const float ArcHeight = 1.5f;
 
+    // Pieces in the bottle are drawn smaller and lie about its bottom rather than all on one spot.
+    private const float InBottleScale = 0.7f;
+    private static readonly Vector2 PileSpread = new(0.8f, 0.6f);
+
     // Bottle art, drawn over the board: the rest and body behind the pieces, the cap in front of them.
     private const int RestLayer = BoardLayers.Effect;
     private const int BaseLayer = BoardLayers.Effect + 1;
@@ -55,8 +59,11 @@ public sealed class NoMoreMoveBottle
 
     private readonly GamePlayController gameplay;
 
-    /// <summary>The bottle as a whole: it moves, tilts and jolts, and carries the pieces inside it.</summary>
+    /// <summary>The bottle with its rest: it comes up, jolts and goes away.</summary>
     private readonly SceneNode bottle;
+
+    /// <summary>The bottle without its rest: it tilts when shaken, and carries the pieces inside it.</summary>
+    private readonly SceneNode body;
 
     /// <summary>Pieces in the bottle hang here, so they shake with it.</summary>
     private readonly SceneNode contents;
@@ -69,12 +76,13 @@ public sealed class NoMoreMoveBottle
         showupPoint = scene.AddChild(new SceneNode("showupPoint") { LocalPosition = Vector2.Zero });
         bottle = scene.AddChild(new SceneNode("NoMoreMoveBottle") { LocalPosition = originPoint.LocalPosition });
         bottleRest = bottle.AddChild(Picture("bottleRest", "ui/bottle_rest", new Vector2(0f, -2.05f), new Vector2(3.6f, 0.7f), RestLayer));
-        bottleBase = bottle.AddChild(Picture("bottleBase", "ui/bottle_base", Vector2.Zero, BottleSize, BaseLayer));
-        contents = bottle.AddChild(new SceneNode("contents"));
-        midleBottle = bottle.AddChild(Picture("midleBottle", "ui/bottle_middle", Vector2.Zero, BottleSize, SceneLayers[effectLayerName]));
-        bottleCap = bottle.AddChild(Picture("bottleCap", "ui/bottle_cap", CapClosed, new Vector2(1.1f, 0.6f), CapLayer));
-        topPoint = bottle.AddChild(new SceneNode("topPoint") { LocalPosition = new Vector2(0f, 1.9f) });
-        bottomPoint = bottle.AddChild(new SceneNode("bottomPoint") { LocalPosition = new Vector2(0f, -1.1f) });
+        body = bottle.AddChild(new SceneNode("body"));
+        bottleBase = body.AddChild(Picture("bottleBase", "ui/bottle_base", Vector2.Zero, BottleSize, BaseLayer));
+        contents = body.AddChild(new SceneNode("contents"));
+        midleBottle = body.AddChild(Picture("midleBottle", "ui/bottle_middle", Vector2.Zero, BottleSize, SceneLayers[effectLayerName]));
+        bottleCap = body.AddChild(Picture("bottleCap", "ui/bottle_cap", CapClosed, new Vector2(1.1f, 0.6f), CapLayer));
+        topPoint = body.AddChild(new SceneNode("topPoint") { LocalPosition = new Vector2(0f, 1.9f) });
+        bottomPoint = body.AddChild(new SceneNode("bottomPoint") { LocalPosition = new Vector2(0f, -1.1f) });
     }
 
     /// <summary>Pieces in the bottle, in the order they flew in.</summary>
@@ -135,9 +143,10 @@ public sealed class NoMoreMoveBottle
             contents.AddChild(node);
             node.WorldPosition = world;
             var path = Arc(node.LocalPosition, topPoint.LocalPosition);
-            path.Add(bottomPoint.LocalPosition);
+            path.Add(bottomPoint.LocalPosition + PileOffset());
             Tweens.Cancel(node);
             Tweens.MovePath(node, path, flight);
+            Tweens.ScaleTo(node, InBottleScale, flight);
         }, this);
         return delayTime + flight;
     }
@@ -147,16 +156,16 @@ public sealed class NoMoreMoveBottle
     {
         Calls.After(delayTime, () => gameplay.sound?.BlendedSound(), this);
         var at = delayTime;
-        Tweens.RotateTo(bottle, -SwingTilt, TiltTime).SetDelay(at);
+        Tweens.RotateTo(body, -SwingTilt, TiltTime).SetDelay(at);
         at += TiltTime;
         for (var i = 0; i < Swings; i++)
         {
-            Tweens.RotateTo(bottle, SwingTilt, SwingStep).SetDelay(at);
-            Tweens.RotateTo(bottle, -SwingTilt, SwingStep).SetDelay(at + SwingStep);
+            Tweens.RotateTo(body, SwingTilt, SwingStep).SetDelay(at);
+            Tweens.RotateTo(body, -SwingTilt, SwingStep).SetDelay(at + SwingStep);
             at += 2f * SwingStep;
         }
 
-        Tweens.RotateTo(bottle, 0f, TiltTime).SetDelay(at);
+        Tweens.RotateTo(body, 0f, TiltTime).SetDelay(at);
         return SWAPPING_TIME;
     }
 
@@ -215,6 +224,7 @@ public sealed class NoMoreMoveBottle
         var path = new List<Vector2> { mouth };
         path.AddRange(Arc(mouth, origin).Skip(1));
         Tweens.Cancel(node);
+        Tweens.ScaleTo(node, 1f, RETURN_TIME);
         Tweens.MovePath(node, path, RETURN_TIME).OnComplete(() =>
         {
             if (!ReferenceEquals(cell.tile, tile))
@@ -233,6 +243,12 @@ public sealed class NoMoreMoveBottle
         Tweens.MovePath(bottleCap, [CapArc, to], CAP_TIME).SetDelay(delayTime);
         Tweens.RotateTo(bottleCap, tilt, CAP_TIME / 2f).SetDelay(delayTime + (CAP_TIME / 2f));
         return CAP_TIME;
+    }
+
+    private Vector2 PileOffset()
+    {
+        var dice = gameplay.world.CosmeticRandom;
+        return new Vector2(dice.Range(-PileSpread.X, PileSpread.X), dice.Range(-PileSpread.Y / 2f, PileSpread.Y));
     }
 
     /// <summary>Points of a curve rising over the higher end and coming down at <paramref name="to"/>; the first point is <paramref name="from"/>.</summary>
