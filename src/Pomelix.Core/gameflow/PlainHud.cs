@@ -1,0 +1,120 @@
+using System.Numerics;
+using Pomelix.Core.Level;
+using Pomelix.Core.Pieces;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>
+/// A plain head-up display for the play scene until the level's own panels arrive: moves left and the
+/// score above the board, the few-moves banner, and a banner when the level is won or lost. The
+/// celebration effects and sounds are not drawn here; they come with the effects and sound of the game.
+/// </summary>
+public sealed class PlainHud : IPlaySceneShow
+{
+    public const float FEW_MOVES_BANNER_TIME = 1.5f;
+    public const float BANNER_FADE_TIME = 0.25f;
+
+    private readonly GameWorld world;
+    private readonly SceneNode bars;
+    private readonly TextLabel moves = new() { Text = "", Size = 0.55f };
+    private readonly TextLabel score = new() { Text = "", Size = 0.55f };
+    private readonly SceneNode banner;
+    private readonly TextLabel bannerText = new() { Text = "", Size = 0.9f };
+
+    /// <summary>Puts the display under <paramref name="parent"/>, its bars centred at <paramref name="top"/> in scene units.</summary>
+    public PlainHud(GameWorld world, SceneNode parent, float top, LevelScore levelScore)
+    {
+        this.world = world;
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(levelScore);
+        bars = parent.AddChild(new SceneNode("hud") { LocalPosition = new Vector2(0f, top) });
+        bars.AddChild(new SceneNode("moves") { LocalPosition = new Vector2(-2.4f, 0f), Layer = HUD_LAYER, Text = moves });
+        bars.AddChild(new SceneNode("score") { LocalPosition = new Vector2(2.4f, 0f), Layer = HUD_LAYER, Text = score });
+        banner = parent.AddChild(new SceneNode("banner") { Layer = HUD_LAYER, Text = bannerText, Active = false });
+        levelScore.Changed += ShowScore;
+        ShowScore(world.Contance.SCORE);
+    }
+
+    /// <summary>Drawn above the board and its effects.</summary>
+    public const int HUD_LAYER = 40;
+
+    public string MovesText => moves.Text;
+
+    public string ScoreText => score.Text;
+
+    /// <summary>What the banner says, or null while it is hidden.</summary>
+    public string? BannerText => banner.Active ? bannerText.Text : null;
+
+    public void ShowMoves(int left) => moves.Text = $"Moves {left}";
+
+    private void ShowScore(int value) => score.Text = $"Score {value}";
+
+    public void ShowFewMovesBanner()
+    {
+        ShowBanner("Few moves left!");
+        world.DelayedCalls.After(FEW_MOVES_BANNER_TIME, HideBanner, banner);
+    }
+
+    public void ShowWinText(float growTime)
+    {
+        ShowBanner("Level complete!");
+        banner.LocalScale = Vector2.Zero;
+        world.Tweens.ScaleTo(banner, Vector2.One, growTime).SetEase(Ease.OutBack);
+    }
+
+    public void HideWinText() => HideBanner();
+
+    public void PlayLoseAnimation(GameManager.GameMode mode) => ShowBanner("Out of moves");
+
+    public void ScaleBars(float factor) => bars.LocalScale = new Vector2(factor);
+
+    // The plain display has no buttons, music, celebration effects or sounds of its own.
+    public void PlayMusic()
+    {
+    }
+
+    public void EnableBoardButtons(bool tutorialButton)
+    {
+    }
+
+    public void WinBurst(int colorIndex, Vector2 position)
+    {
+    }
+
+    public void ShowDancer()
+    {
+    }
+
+    public void Dance()
+    {
+    }
+
+    public void BonusStar(Tile target, float flightTime)
+    {
+    }
+
+    public void ColourChangeStars(Tile tile)
+    {
+    }
+
+    public void WinSound()
+    {
+    }
+
+    public void LoseSound()
+    {
+    }
+
+    private void ShowBanner(string text)
+    {
+        world.DelayedCalls.CancelAll(banner);
+        world.Tweens.Cancel(banner, complete: false);
+        bannerText.Text = text;
+        banner.Alpha = 1f;
+        banner.LocalScale = Vector2.One;
+        banner.Active = true;
+    }
+
+    private void HideBanner() => world.Tweens.FadeTo(banner, 0f, BANNER_FADE_TIME).OnComplete(() => banner.Active = false);
+}
