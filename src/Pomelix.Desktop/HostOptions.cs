@@ -12,7 +12,7 @@ public sealed record HostOptions
     /// <summary>Seed for the world's dice, or null for a fresh one.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit.</summary>
+    /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames of 1/60 s, then exit.</summary>
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = 1;

@@ -20,6 +20,9 @@ public sealed class PomelixGame : Game
     /// <summary>Longest step handed to the world; a stall (a dragged window, a breakpoint) must not jump the game.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>Step of every frame of a screenshot run, so the picture shows the same moment of the game however fast frames come.</summary>
+    public const float ScreenshotFrameTime = 1f / 60f;
+
     private static readonly Color BarColour = new(0x24, 0x19, 0x2E);
     private static readonly Color EmptyScreenColour = new(0xFF, 0xF4, 0xE0);
 
@@ -90,7 +93,7 @@ public sealed class PomelixGame : Game
     protected override void Update(GameTime gameTime)
     {
         ArgumentNullException.ThrowIfNull(gameTime);
-        var dt = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
+        var dt = options.ScreenshotPath != null ? ScreenshotFrameTime : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         if (IsActive)
         {
             var state = Mouse.GetState();

@@ -17,7 +17,8 @@ public class PomelixGameScreenshotTests
         {
             var shot = Path.Combine(folder.FullName, "shot.png");
 
-            var (code, output) = RunProgram(folder.FullName, "--level", "1", "--screenshot", shot, "--frames", "5", "--seed", "3");
+            // 100 frames are 1.67 s of game time: the board's entrance is over.
+            var (code, output) = RunProgram(folder.FullName, "--level", "1", "--screenshot", shot, "--frames", "100", "--seed", "3");
 
             Assert.True(code == 0, $"exit code {code}: {output}");
             using var bitmap = SKBitmap.Decode(shot);

@@ -12,6 +12,9 @@ public sealed partial class MapController
     /// <summary>After the level is won, leftover specials wait this long before they fire.</summary>
     public const float WON_FIRE_DELAY = 1f;
 
+    /// <summary>Specials executed after the win that have not fired yet.</summary>
+    public int wonFiresPending;
+
     /// <summary>
     /// Executes the piece: its cell takes a hit (with <paramref name="affectNearby"/> the neighbours react)
     /// and, unless <paramref name="ignoreEffect"/>, a firing special fires around <paramref name="effectGrid"/>.
@@ -51,8 +54,10 @@ public sealed partial class MapController
 
         // The end-of-level bonus: one breaker after another, each clearing a line.
         var asRow = kind == TileType.row_breaker;
+        wonFiresPending++;
         gameplay.world.DelayedCalls.After(WON_FIRE_DELAY, () =>
         {
+            wonFiresPending--;
             Fire(asRow ? TileType.row_breaker : TileType.column_breaker, effectGrid);
             gameplay.UpdateDrop();
         }, this);

@@ -120,9 +120,6 @@ public sealed partial class MapController
     /// <summary>Diagonal slides; they report their arrival through the cells, so this answers 0.</summary>
     public float DropDiagonal() => Building.tileSpawner.ShrinkTiles(Grid.Direction.BOTTOM, true);
 
-    /// <summary>Spawner refills only.</summary>
-    public float Spawn() => Building.tileSpawner.SpawnTiles(Grid.Direction.BOTTOM);
-
     /// <summary>Looks for new matches on the whole board; true when any was resolved.</summary>
     public bool Cascade() => gameInputProcessor?.ProcessInput(gridList, GameEnum.ProcessType.CASCADE) ?? false;
 }

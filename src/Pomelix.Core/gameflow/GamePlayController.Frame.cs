@@ -196,19 +196,14 @@ public sealed partial class GamePlayController : IFrameUpdate
     /// <summary>The colour cells dye their pieces once per touch, never in the level's first phase.</summary>
     private void ColourStep()
     {
-        if (ColourStepDyes)
+        if (ColourStepPending)
         {
             isCheckColorGrid = true;
             mapController.CheckColorGrid();
-            return;
         }
-
-        isPassFirstTime = true;
     }
 
-    private bool ColourStepDyes => !isCheckColorGrid && isPassFirstTime;
-
-    private bool ColourStepPending => ColourStepDyes || !isPassFirstTime;
+    private bool ColourStepPending => !isCheckColorGrid && isPassFirstTime;
 
     private void CascadeStep()
     {
@@ -226,6 +221,13 @@ public sealed partial class GamePlayController : IFrameUpdate
         }
 
         mapController.FinishProcessingPhase(true);
+
+        // The colour step may come round several times in one phase (while the cascade waits), so the
+        // first phase counts as passed only once it has ended.
+        if (!mapController.isProcessing)
+        {
+            isPassFirstTime = true;
+        }
     }
 
     // A countdown within a hair of zero has run out, so a clock that jumps by exactly the time left lands on it.

@@ -46,7 +46,7 @@ public sealed partial class GamePlayController
     /// <summary>The colour cells have dyed their pieces in this turn; a touch on the board clears it.</summary>
     public bool isCheckColorGrid;
 
-    /// <summary>The level's first processing phase has passed its colour-cell step.</summary>
+    /// <summary>The level's first processing phase is over: colour cells dye from the next phase on.</summary>
     public bool isPassFirstTime;
 
     /// <summary>The extra-moves offer has been made in this play of the level.</summary>

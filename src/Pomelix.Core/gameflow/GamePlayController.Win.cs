@@ -143,7 +143,8 @@ public sealed partial class GamePlayController
 
     /// <summary>
     /// Passes over the board, setting off every special left, until a pass finds nothing to fire on a
-    /// quiet board: no phase, nothing falling, clearing or still turning into a bonus special.
+    /// quiet board: no phase, no special still to go off, nothing falling, clearing or still turning into
+    /// a bonus special.
     /// </summary>
     private IEnumerable<Wait?> FiringPasses()
     {
@@ -211,10 +212,12 @@ public sealed partial class GamePlayController
         picker.Damage(null);
     }
 
+    // Outside a phase the loop does not act on drop requests, so only a phase, a hold, moving cells, specials
+    // still to go off and busy pieces count.
     private bool IsBoardQuiet()
     {
-        if (mapController.isProcessing || dropFlag || dropDiagonalFlag || gameInterceptorCount > 0
-            || mapController.processingGrids.Count > 0)
+        if (mapController.isProcessing || gameInterceptorCount > 0 || mapController.processingGrids.Count > 0
+            || mapController.wonFiresPending > 0)
         {
             return false;
         }
