@@ -6,8 +6,9 @@ using Pomelix.Core.Platform;
 namespace Pomelix.Desktop.Worlds;
 
 /// <summary>
-/// The level's built board on the juice-bar background, scaled to fit and centred under the level
-/// title. A level that did not load shows its fault instead.
+/// The play scene of the loaded level on the juice-bar background: its board scaled to fit and centred
+/// under the level title, the moves and score above it, and the play loop running. A level that did
+/// not load shows its fault instead.
 /// </summary>
 public static class BoardScreen
 {
@@ -22,7 +23,7 @@ public static class BoardScreen
     private static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
     private static readonly Vector2 BoardCentre = new(0f, -0.6f);
 
-    /// <summary>Builds and shows the board under its title and <paramref name="subtitle"/>; returns the play scene, or null when the level could not be played.</summary>
+    /// <summary>Starts the play scene and builds its board under the title and <paramref name="subtitle"/>; returns the play scene, or null when the level could not be played.</summary>
     public static GamePlayController? Show(GameWorld world, LevelLoadResult loaded, string subtitle)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -35,6 +36,9 @@ public static class BoardScreen
         }
 
         var gameplay = new GamePlayController(world);
+        var score = new LevelScore(world.Contance);
+        gameplay.countStar = score;
+        gameplay.StartScene();
         gameplay.mapBuilding.BuildBoard();
         var building = gameplay.mapBuilding;
         var scale = MathF.Min(1f, MathF.Min(
@@ -47,6 +51,11 @@ public static class BoardScreen
         var top = BoardCentre.Y + ((building.height / 2f) + 1.4f) * scale;
         AddText(world.Scene, state.TITLE.Length > 0 ? state.TITLE : subtitle, new Vector2(0f, MathF.Max(top + 0.9f, 6.0f)), 0.9f);
         AddText(world.Scene, subtitle, new Vector2(0f, MathF.Max(top, 5.1f)), 0.5f);
+
+        // The display is told of the moves only from now on, so it is shown the moves the scene set.
+        var hud = new PlainHud(world, world.Scene, MathF.Max(top - 0.8f, 4.3f), score);
+        gameplay.show = hud;
+        hud.ShowMoves(world.GameManager.MOVE);
         return gameplay;
     }
 

@@ -47,10 +47,6 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         var loaded = LoadAskedLevel(world, options);
         var subtitle = options.LevelFile != null ? Path.GetFileName(options.LevelFile) : $"Level {world.Contance.NUMBER_LEVEL}";
         var gameplay = BoardScreen.Show(world, loaded, subtitle);
-        if (gameplay != null)
-        {
-            world.AddUpdater(new TapToPop(gameplay));
-        }
 
         return new HostWorld(world, fileLog) { Gameplay = gameplay };
     }

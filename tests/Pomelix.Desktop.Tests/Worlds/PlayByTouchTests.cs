@@ -1,0 +1,49 @@
+using Pomelix.Core.Platform;
+using Pomelix.Desktop.Worlds;
+
+namespace Pomelix.Desktop.Tests.Worlds;
+
+public sealed class PlayByTouchTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pomelix-play-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("drag")]
+    [InlineData("tap-tap")]
+    public void A_touch_swap_on_the_shown_board_spends_a_move_and_scores_its_line(string gesture)
+    {
+        using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 5 }, new TestLog(), AssetPaths.FindAssetsRoot(), folder.FullName);
+        var world = host.World;
+        var map = host.Gameplay!.mapController;
+        world.RunUntilIdle();
+        var moves = world.GameManager.MOVE;
+        Assert.True(map.mapConditionCheckerMatch3.CheckAvailableMove() || map.mapConditionCheckerMatch2x2.CheckAvailableMove());
+        var (from, to) = (map.helpGrid!.node.WorldPosition, map.helpSwapGrid!.node.WorldPosition);
+
+        world.Input.Press(from);
+        if (gesture == "drag")
+        {
+            world.Input.Drag(to);
+            world.Input.Release(to);
+        }
+        else
+        {
+            world.Input.Release(from);
+            world.Input.Press(to);
+            world.Input.Release(to);
+        }
+
+        world.RunUntilIdle();
+
+        Assert.Equal(moves - 1, world.GameManager.MOVE);
+        Assert.True(world.Contance.SCORE > 0);
+        Assert.Contains(Texts(host.Scene), t => t == $"Moves {moves - 1}");
+        Assert.Contains(Texts(host.Scene), t => t == $"Score {world.Contance.SCORE}");
+        Assert.All(map.gridList, cell => Assert.True(cell.IsNullGrid || cell.tile != null));
+    }
+
+    private static IEnumerable<string> Texts(SceneNode node) =>
+        (node.Text is { } label && node.ActiveInHierarchy ? [label.Text] : Array.Empty<string>()).Concat(node.Children.SelectMany(Texts));
+}
