@@ -6,11 +6,11 @@ using Pomelix.Core.Platform;
 namespace Pomelix.Core.Gameflow;
 
 /// <summary>
-/// A plain head-up display for the play scene until the level's own panels arrive: moves left and the
-/// score above the board, the few-moves banner, and a banner when the level is won or lost. The
+/// A plain head-up display for the play scene until the level's own panels and dialogs arrive: moves
+/// left and the score above the board, the few-moves banner, and a banner when the level is won or lost. The
 /// celebration effects and sounds are not drawn here; they come with the effects and sound of the game.
 /// </summary>
-public sealed class PlainHud : IPlaySceneShow
+public sealed class PlainHud : IPlaySceneShow, IPopupGame
 {
     public const float FEW_MOVES_BANNER_TIME = 1.5f;
     public const float BANNER_FADE_TIME = 0.25f;
@@ -66,6 +66,17 @@ public sealed class PlainHud : IPlaySceneShow
     public void HideWinText() => HideBanner();
 
     public void PlayLoseAnimation(GameManager.GameMode mode) => ShowBanner("Out of moves");
+
+    // The end of the level: a banner stands in for the dialogs, and no extra moves are offered yet.
+    public bool IsBuyMoveShowing => false;
+
+    public void Win() => ShowBanner("Level complete!");
+
+    public void BeforeLose()
+    {
+    }
+
+    public void Lose() => ShowBanner("Out of moves");
 
     public void ScaleBars(float factor) => bars.LocalScale = new Vector2(factor);
 

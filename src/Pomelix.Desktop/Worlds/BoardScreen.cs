@@ -55,6 +55,7 @@ public static class BoardScreen
         // The display is told of the moves only from now on, so it is shown the moves the scene set.
         var hud = new PlainHud(world, world.Scene, MathF.Max(top - 0.8f, 4.3f), score);
         gameplay.show = hud;
+        gameplay.popupGame = hud;
         hud.ShowMoves(world.GameManager.MOVE);
         return gameplay;
     }

@@ -44,6 +44,20 @@ public sealed class PlayByTouchTests : IDisposable
         Assert.All(map.gridList, cell => Assert.True(cell.IsNullGrid || cell.tile != null));
     }
 
+    [Theory]
+    [InlineData("F12", "Level complete!")]
+    [InlineData("F11", "Out of moves")]
+    public void The_developer_keys_end_the_level_and_the_banner_says_how(string key, string banner)
+    {
+        using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 5 }, new TestLog(), AssetPaths.FindAssetsRoot(), folder.FullName);
+        host.World.RunUntilIdle();
+
+        host.World.Input.PressKey(key);
+        host.World.RunUntilIdle();
+
+        Assert.Contains(Texts(host.Scene), t => t == banner);
+    }
+
     private static IEnumerable<string> Texts(SceneNode node) =>
         (node.Text is { } label && node.ActiveInHierarchy ? [label.Text] : Array.Empty<string>()).Concat(node.Children.SelectMany(Texts));
 }
