@@ -89,7 +89,13 @@ public sealed partial class InputProcessorMatch3(MapController mapController) : 
         var tile2 = grid2.tile;
         if (tile1 != null && tile2 != null && IsCombination(tile1, tile2))
         {
-            mapController.ActiveBoosterSwapped(tile1, tile2);
+            // A combination clears pieces, and the phase they start ends with the end-of-turn check. A pair
+            // with no combination clears nothing, so its spent move is checked here: it may have been the last.
+            if (!mapController.ActiveBoosterSwapped(tile1, tile2))
+            {
+                mapController.gameplay.CheckStateGame();
+            }
+
             return true;
         }
 

@@ -63,8 +63,8 @@ public sealed partial class MapController
         }, this);
     }
 
-    /// <summary>A swapped pair of specials, or a rainbow or magnet and a fruit, goes to the combination rules.</summary>
-    public void ActiveBoosterSwapped(Tile tile1, Tile tile2) => gameplay.combineBooster?.Active(this, tile1, tile2);
+    /// <summary>A swapped pair of specials, or a rainbow or magnet and a fruit, goes to the combination rules; false when none ran.</summary>
+    public bool ActiveBoosterSwapped(Tile tile1, Tile tile2) => gameplay.combineBooster?.Active(this, tile1, tile2) ?? false;
 
     private static bool FiresWhenExecuted(TileType kind) => kind is TileType.row_breaker or TileType.column_breaker
         or TileType.bomb_breaker or TileType.x_breaker or TileType.x_rainbow or TileType.bomb_rainbow;

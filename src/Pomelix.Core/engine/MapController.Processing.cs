@@ -69,7 +69,7 @@ public sealed partial class MapController
         gameplay.CheckStateGame();
         gameplay.BossDropBlocker();
         var reshuffleSpared = gameplay.Contance.NUMBER_LEVEL == NO_RESHUFFLE_LEVEL && countFFF == NO_RESHUFFLE_FINISH_CALL;
-        if (!mapConditionCheckerMatch3.CheckAvailableMove() && !mapConditionCheckerMatch2x2.CheckAvailableMove() && !reshuffleSpared)
+        if (!HasAnyMove() && !reshuffleSpared)
         {
             NoMoreMove();
         }

@@ -112,22 +112,14 @@ public sealed partial class GamePlayController : IFrameUpdate
         var board = mapController;
         if (!board.isProcessing)
         {
-            if (helpDelay > 0f && isTurnHelp)
-            {
-                helpDelay = CountDown(helpDelay, dt);
-                if (helpDelay <= 0f)
-                {
-                    board.ShowHelp();
-                }
-            }
-
+            CountDownHelp(dt);
             return;
         }
 
         if (executeFlag)
         {
             board.HideHelp();
-            helpDelay = HINT_DELAY;
+            ResetHelpDelay();
             executeFlag = false;
             SetExecutionDelay(STEP_PAUSE, STEP_PAUSE);
             dropFlag = true;

@@ -10,7 +10,7 @@ public sealed partial class GamePlayController
     /// One frame of idle time while no processing phase runs: with automatic hints on, the countdown runs
     /// down and the hint shows once when it reaches 0.
     /// </summary>
-    public void CountDownHelp(float dt)
+    private void CountDownHelp(float dt)
     {
         if (helpDelay <= 0f || !isTurnHelp)
         {

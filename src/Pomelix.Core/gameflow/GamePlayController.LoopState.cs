@@ -5,9 +5,6 @@ namespace Pomelix.Core.Gameflow;
 /// <summary>The state of the per-frame loop that drives the processing phase.</summary>
 public sealed partial class GamePlayController
 {
-    /// <summary>Idle seconds before a hint shows.</summary>
-    public const float HINT_DELAY = GameConstants.TIME_DELAY_BEFORE_SHOWING_HELP;
-
     /// <summary>The pause between the steps of a phase.</summary>
     public const float STEP_PAUSE = 0.15f;
 
@@ -38,7 +35,7 @@ public sealed partial class GamePlayController
     public float executionDelayTime;
 
     /// <summary>Idle time left before a hint.</summary>
-    public float helpDelay = HINT_DELAY;
+    public float helpDelay = GameConstants.TIME_DELAY_BEFORE_SHOWING_HELP;
 
     /// <summary>Hints show by themselves; off on the tutorial levels until their tutorial turns it on.</summary>
     public bool isTurnHelp = true;
@@ -85,7 +82,7 @@ public sealed partial class GamePlayController
         gameInterceptorCount = 0;
         executionDelay = -1f;
         executionDelayTime = 0f;
-        helpDelay = HINT_DELAY;
+        ResetHelpDelay();
         isTurnHelp = true;
         isCheckColorGrid = false;
         isPassFirstTime = false;

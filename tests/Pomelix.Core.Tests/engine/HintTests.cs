@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pomelix.Core.Gameflow;
+using Pomelix.Core.Engine;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -9,30 +9,28 @@ namespace Pomelix.Core.Tests.Engine;
 
 public class HintTests
 {
-    /// <summary>The idle part of the play loop's frame: the countdown runs while no processing phase does.</summary>
-    private sealed class IdleLoop(GamePlayController gameplay) : IFrameUpdate
+    // links_3x3 in its play scene, top row first: r b g / b g r / r r g. The move search at the end of the
+    // opening phase hints the red at row 1, column 2 and the green beside it: the green then lines up on the right.
+    private static (BoardFixture Board, ManualClock Clock, Tile A, Tile B, double RestTime) IdleBoard()
     {
-        public void Update(float dt)
-        {
-            if (!gameplay.mapController.isProcessing)
-            {
-                gameplay.CountDownHelp(dt);
-            }
-        }
-
-        public float? NextDueIn => gameplay.helpDelay > 0f ? gameplay.helpDelay : null;
-    }
-
-    // links_3x3: the move search hints the piece at row 1, column 2 and its neighbour at row 1, column 1.
-    private static (BoardFixture Board, ManualClock Clock, Tile A, Tile B) IdleBoard()
-    {
-        var board = BoardFixture.Build("links_3x3");
-        board.World.AddUpdater(new IdleLoop(board.Gameplay));
+        var board = BoardFixture.Build("links_3x3", prepare: gameplay => gameplay.StartScene());
+        var clock = new ManualClock(board.World);
         var map = board.Gameplay.mapController;
-        Assert.True(map.HasAnyMove());
+        StepUntilRest(board, clock);
         Assert.Same(board.At(1, 2).tile, map.helpTile1);
         Assert.Same(board.At(1, 1).tile, map.helpTile2);
-        return (board, new ManualClock(board.World), map.helpTile1!, map.helpTile2!);
+        return (board, clock, map.helpTile1!, map.helpTile2!, board.World.Time);
+    }
+
+    // Frame by frame until no phase runs and nothing holds the loop: the idle countdown starts with the next frame.
+    private static void StepUntilRest(BoardFixture board, ManualClock clock)
+    {
+        var gameplay = board.Gameplay;
+        for (var frame = 0; gameplay.GameManager.gameState != GameManager.GameState.PLAYING || gameplay.mapController.isProcessing || gameplay.gameInterceptorCount > 0; frame++)
+        {
+            Assert.True(frame < 60 * 10, "the board never came to rest");
+            clock.Step();
+        }
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
@@ -41,33 +39,34 @@ public class HintTests
     [Fact]
     public void After_ten_idle_seconds_the_pair_nudges_a_tenth_of_the_way_towards_each_other_and_back_every_0_8_s()
     {
-        var (board, clock, a, b) = IdleBoard();
+        var (board, clock, a, b, rest) = IdleBoard();
+        var map = board.Gameplay.mapController;
         var (pa, pb) = (a.node.WorldPosition, b.node.WorldPosition);
         Assert.Equal(1f, Vector2.Distance(pa, pb), 3);
 
         clock.Advance(9.9f);
         Assert.Equal(Vector2.Zero, a.node.LocalPosition);
-        Assert.Null(board.Gameplay.mapController.helpTile1ID);
+        Assert.Null(map.helpTile1ID);
 
-        clock.SetTime(10.0 + (1 / 60.0));
-        Assert.NotNull(board.Gameplay.mapController.helpTile1ID);
-        AssertNear(((9f * pa) + pb) / 10f, board.Gameplay.mapController.moveForwardTileHelp1);
-        AssertNear((pa + (9f * pb)) / 10f, board.Gameplay.mapController.moveForwardTileHelp2);
+        clock.SetTime(rest + 10.0 + (1 / 60.0));
+        Assert.NotNull(map.helpTile1ID);
+        AssertNear(((9f * pa) + pb) / 10f, map.moveForwardTileHelp1);
+        AssertNear((pa + (9f * pb)) / 10f, map.moveForwardTileHelp2);
 
-        clock.SetTime(10.4);
+        clock.SetTime(rest + 10.4);
         AssertNear(pa + ((pb - pa) / 10f), a.node.WorldPosition);
         AssertNear(pb + ((pa - pb) / 10f), b.node.WorldPosition);
-        clock.SetTime(10.8);
+        clock.SetTime(rest + 10.8);
         AssertNear(pa, a.node.WorldPosition);
-        clock.SetTime(11.2);
+        clock.SetTime(rest + 11.2);
         AssertNear(pa + ((pb - pa) / 10f), a.node.WorldPosition);
-        Assert.Equal(0f, board.Gameplay.helpDelay);
+        Assert.True(board.Gameplay.helpDelay <= 0f);
     }
 
     [Fact]
     public void The_nudge_does_not_keep_a_headless_world_busy()
     {
-        var (board, clock, _, _) = IdleBoard();
+        var (board, clock, _, _, _) = IdleBoard();
 
         clock.Advance(10.1f);
 
@@ -77,49 +76,65 @@ public class HintTests
     [Fact]
     public void While_a_phase_runs_or_hints_are_off_the_countdown_stands_still()
     {
-        var (board, clock, _, _) = IdleBoard();
-        board.Gameplay.mapController.isProcessing = true;
-        clock.Advance(12f);
-        Assert.Equal(GameConstants.TIME_DELAY_BEFORE_SHOWING_HELP, board.Gameplay.helpDelay);
+        var (board, clock, _, _, _) = IdleBoard();
+        var gameplay = board.Gameplay;
+        var map = gameplay.mapController;
+        clock.Advance(4f);
 
-        board.Gameplay.mapController.isProcessing = false;
-        board.Gameplay.isTurnHelp = false;
+        // A piece cleared outside a turn starts a plain phase; the countdown waits for it to end.
+        board.At(2, 2).Damage(false);
+        for (var frame = 0; !map.isProcessing; frame++)
+        {
+            Assert.True(frame < 60, "the clear started no phase");
+            clock.Step();
+        }
+
+        var left = gameplay.helpDelay;
+        Assert.InRange(left, 5f, 6f);
+        while (map.isProcessing)
+        {
+            clock.Step();
+            Assert.Equal(left, gameplay.helpDelay);
+        }
+
+        gameplay.isTurnHelp = false;
         clock.Advance(12f);
-        Assert.Null(board.Gameplay.mapController.helpTile1ID);
+        Assert.Equal(left, gameplay.helpDelay);
+        Assert.Null(map.helpTile1ID);
     }
 
     [Fact]
-    public void A_swap_stops_the_hint_the_pieces_settle_in_their_new_cells_and_the_hint_waits_for_a_new_search()
+    public void A_swap_stops_the_hint_and_it_comes_back_only_ten_seconds_after_the_board_has_settled_again()
     {
-        var (board, clock, a, b) = IdleBoard();
+        var (board, clock, a, b, _) = IdleBoard();
         var map = board.Gameplay.mapController;
         clock.Advance(10.2f);
-        var (cellA, cellB) = (a.grid!, b.grid!);
+        Assert.NotNull(map.helpTile1ID);
 
-        // The swap gesture's exchange, then the hide and countdown reset of the turn it starts.
-        cellA.SetTile(b, false);
-        cellB.SetTile(a, false);
-        cellA.MoveTileToCenter(GameConstants.SPEED_SWAP_TILE, MoveFinishType.SWAP);
-        cellB.MoveTileToCenter(GameConstants.SPEED_SWAP_TILE, MoveFinishType.SWAP);
-        clock.Advance(0.1f);
-        map.HideHelp();
-        board.Gameplay.ResetHelpDelay();
-        clock.Advance(0.2f);
+        ((InputControlMatch3)map.gameInputControl).SwapTiles(a.grid, b.grid);
+        clock.Advance(GameConstants.SPEED_SWAP_TILE);
+        Assert.True(map.isProcessing);
+        StepUntilRest(board, clock);
+        var rest = board.World.Time;
 
-        Assert.Null(map.helpTile1);
-        Assert.Null(map.helpTile2ID);
-        Assert.Equal(Vector2.Zero, a.node.LocalPosition);
-        Assert.Equal(Vector2.Zero, b.node.LocalPosition);
-        Assert.False(board.World.Tweens.IsTweening(a.node));
-
-        clock.Advance(10.1f);
         Assert.Null(map.helpTile1ID);
+        Assert.Null(map.helpTile2ID);
+        Assert.Equal(GameConstants.TIME_DELAY_BEFORE_SHOWING_HELP, board.Gameplay.helpDelay);
+        Assert.All(board.Cells, c => Assert.True(c.tile == null || c.tile.node.LocalPosition == Vector2.Zero));
+
+        // The turn left this small board without a move, so it was reshuffled; the phase after that found
+        // the next move, which is hinted only after a full idle countdown.
+        Assert.NotNull(map.helpTile1);
+        clock.SetTime(rest + 9.9);
+        Assert.Null(map.helpTile1ID);
+        clock.SetTime(rest + 10.1);
+        Assert.NotNull(map.helpTile1ID);
     }
 
     [Fact]
     public void Hiding_puts_nudged_pieces_back_at_their_centres_and_forgets_the_pair()
     {
-        var (board, clock, a, b) = IdleBoard();
+        var (board, clock, a, b, _) = IdleBoard();
         var map = board.Gameplay.mapController;
         clock.Advance(10.2f);
         Assert.NotEqual(Vector2.Zero, a.node.LocalPosition);
@@ -137,7 +152,7 @@ public class HintTests
     [Fact]
     public void A_hint_whose_piece_has_left_its_cell_is_not_shown()
     {
-        var (board, clock, a, _) = IdleBoard();
+        var (board, clock, a, _, _) = IdleBoard();
         var map = board.Gameplay.mapController;
         a.grid!.SetTile(null, false);
 

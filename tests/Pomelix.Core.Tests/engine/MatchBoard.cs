@@ -10,7 +10,7 @@ using Pomelix.Core.Tests.Board;
 namespace Pomelix.Core.Tests.Engine;
 
 /// <summary>
-/// A board from a level fixture with what the match rules talk to: a score tally, sound, effect,
+/// A board from a level fixture with what the match rules talk to: the level's score, sound, effect,
 /// blocker and tutorial recorders, and a manual clock. Cells are named by column and row, row 0 at the bottom.
 /// </summary>
 internal sealed class MatchBoard
@@ -19,7 +19,7 @@ internal sealed class MatchBoard
     {
         Fixture = fixture;
         Clock = new ManualClock(World);
-        Gameplay.countStar = Score;
+        Gameplay.countStar = new LevelScore(World.Contance);
         Gameplay.sound = Sounds;
         Gameplay.effects = Effects;
         Gameplay.blockers = Blockers;
@@ -31,7 +31,8 @@ internal sealed class MatchBoard
 
     public ManualClock Clock { get; }
 
-    public ScoreTally Score { get; } = new();
+    /// <summary>The level's score so far.</summary>
+    public int Score => World.Contance.SCORE;
 
     public SoundLog Sounds { get; } = new();
 
@@ -51,7 +52,27 @@ internal sealed class MatchBoard
 
     public InputProcessorMatch3 Processor => (InputProcessorMatch3)Map.gameInputProcessor;
 
+    /// <summary>
+    /// The board as built, with no play loop: its entrance runs on the clock, but nothing drops, refills
+    /// or cascades, so a test sees what the match rules themselves did.
+    /// </summary>
     public static MatchBoard Build(string name) => new(BoardFixture.Build(name));
+
+    /// <summary>
+    /// The level in its play scene: the board has come in and its first phase has settled it, and the
+    /// play loop reads the touches and plays out every turn. Hints stay off so that no nudge moves a piece.
+    /// </summary>
+    public static MatchBoard Play(string name)
+    {
+        var board = new MatchBoard(BoardFixture.Build(name, prepare: gameplay =>
+        {
+            gameplay.StartScene();
+            gameplay.isTurnHelp = false;
+        }));
+        Assert.True(board.World.RunUntilIdle(), "the board never came to rest");
+        Assert.False(board.Map.isProcessing);
+        return board;
+    }
 
     public Grid Cell(int column, int row) => Fixture.At(row, column);
 
@@ -72,25 +93,10 @@ internal sealed class MatchBoard
         return found;
     }
 
-    /// <summary>Cells left without a piece: pieces cleared, as nothing refills the board here.</summary>
+    /// <summary>Cells left without a piece: pieces cleared, as nothing refills these boards.</summary>
     public int EmptyCells() => Map.gridList.Count(g => !g.IsNullGrid && g.tile == null);
 
-    /// <summary>Reads the touch every frame, as the play loop does while it takes input.</summary>
-    public void TakeTouches() => World.AddUpdater(new TouchStep(Map.touchInputHandler));
-
     public Vector2 Centre(int column, int row) => Cell(column, row).node.WorldPosition;
-
-    private sealed class TouchStep(TouchInputHandler handler) : IFrameUpdate
-    {
-        public void Update(float dt) => handler.UpdateUserInput();
-    }
-}
-
-internal sealed class ScoreTally : IScoreCounter
-{
-    public int Total { get; private set; }
-
-    public void CountStar(int score) => Total += score;
 }
 
 internal sealed class SoundLog : ISoundCues

@@ -88,7 +88,7 @@ public class MatchResolutionTests
 
         move.Run(board);
 
-        Assert.Equal(score, board.Score.Total);
+        Assert.Equal(score, board.Score);
     }
 
     [Fact]
@@ -189,6 +189,18 @@ public class MatchResolutionTests
     }
 
     [Fact]
+    public void A_swapped_pair_with_no_combination_still_has_its_spent_move_checked_so_the_last_one_ends_the_level()
+    {
+        var board = MatchBoard.Play("swap_rules");
+        board.Gameplay.GameManager.MOVE = 1;
+
+        board.Swap(0, 1, 1, 1);
+
+        Assert.Equal(0, board.Gameplay.GameManager.MOVE);
+        Assert.True(board.World.Contance.GAME_LOSE);
+    }
+
+    [Fact]
     public void A_line_swap_starts_a_new_turn_and_holds_further_swaps_briefly()
     {
         var board = MatchBoard.Build("match_swap");
@@ -211,7 +223,7 @@ public class MatchResolutionTests
         var fruit = MatchBoard.Build("match_l");
         Assert.True(fruit.Cascade());
         Assert.Equal(1, fruit.Cell(0, 0).gridData.gridDynamicData);
-        Assert.Equal(75 + (4 * 15), fruit.Score.Total);
+        Assert.Equal(75 + (4 * 15), fruit.Score);
 
         var bees = MatchBoard.Build("match_l_bees");
         var tough = bees.Piece(0, 0);

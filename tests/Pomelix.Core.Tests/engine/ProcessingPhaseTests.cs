@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pomelix.Core.Board;
+using Pomelix.Core.Engine;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Tests.Gameflow;
@@ -58,7 +59,8 @@ public class ProcessingPhaseTests
         play.Swap(0, 2, 1, 2);
         play.Settle();
 
-        Assert.Equal([3, 3, 3], play.Matcher.CascadePasses);
+        // The swap's line and three cascades, each a plain line of three.
+        Assert.Equal(4 * (InputProcessorMatch3.SCORE_LINE + (3 * Tile.CLEAR_SCORE)), play.Score);
         Assert.Equal(CascadeEnd, play.Picture());
         Assert.Equal([loop[3], loop[0], loop[1], loop[2]], ConveyorLoop(play));
         Assert.Equal(13, play.Game.MOVE);

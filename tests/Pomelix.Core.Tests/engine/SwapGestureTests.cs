@@ -12,12 +12,7 @@ public class SwapGestureTests
 {
     private const float Swap = GameConstants.SPEED_SWAP_TILE;
 
-    private static MatchBoard Touchable()
-    {
-        var board = MatchBoard.Build("match_swap");
-        board.TakeTouches();
-        return board;
-    }
+    private static MatchBoard Touchable() => MatchBoard.Play("match_swap");
 
     private static void Tap(MatchBoard board, int column, int row)
     {
@@ -55,10 +50,13 @@ public class SwapGestureTests
         Assert.Same(red, board.Cell(1, 1).tile);
         Assert.Same(blue, board.Cell(1, 2).tile);
 
+        // The turn plays out: the red line clears, the blue falls into it and the spawners refill the top.
         board.World.RunUntilIdle();
         Assert.Equal(9, board.Gameplay.GameManager.MOVE);
-        Assert.All([0, 1, 2], c => Assert.Null(board.Cell(c, 1).tile));
-        Assert.Same(blue, board.Cell(1, 2).tile);
+        Assert.True(red.isOnClearingProcess || red.grid == null);
+        Assert.Same(blue, board.Cell(1, 1).tile);
+        Assert.Equal(0, board.EmptyCells());
+        Assert.True(board.Score >= InputProcessorMatch3.SCORE_LINE + (3 * Tile.CLEAR_SCORE));
     }
 
     [Fact]
@@ -105,6 +103,7 @@ public class SwapGestureTests
     public void A_refused_swap_bounces_back_costs_nothing_and_blocks_swaps_while_it_runs()
     {
         var board = Touchable();
+        var start = board.World.Time;
         var (green, yellow) = (board.Piece(0, 0), board.Piece(1, 0));
         Tap(board, 0, 0);
         Tap(board, 1, 0);
@@ -118,7 +117,7 @@ public class SwapGestureTests
         Assert.Same(board.Cell(1, 2), board.Control.selectedGrid);
         Assert.Equal(TileColor.red, board.Piece(1, 2).tileData.tileColor);
 
-        board.Clock.SetTime(Swap + 0.01f + (4 * board.Clock.Frame));
+        board.Clock.SetTime(start + Swap + 0.01f + (4 * board.Clock.Frame));
         Assert.Same(green, board.Cell(0, 0).tile);
         Assert.Same(yellow, board.Cell(1, 0).tile);
         Assert.True(board.Map.isSwapping);
@@ -133,15 +132,17 @@ public class SwapGestureTests
     [Fact]
     public void A_swap_that_only_makes_a_square_is_a_real_swap()
     {
-        var board = MatchBoard.Build("match_square_swap");
-        board.TakeTouches();
+        var board = MatchBoard.Play("match_square_swap");
         Tap(board, 2, 1);
         Tap(board, 1, 1);
         board.World.RunUntilIdle();
 
         Assert.Equal(["Swap_Move"], board.Sounds.Cues);
         Assert.Equal(9, board.Gameplay.GameManager.MOVE);
-        Assert.Equal(4, board.EmptyCells());
+
+        // The square's own points and its four cleared pieces; the refill may have matched more.
+        Assert.True(board.Score >= InputProcessorMatch3.SCORE_SQUARE + (4 * Tile.CLEAR_SCORE));
+        Assert.Equal(0, board.EmptyCells());
     }
 
     [Fact]

@@ -99,7 +99,11 @@ internal sealed class RecordingCombinations : ICombineBooster
 {
     public List<(Tile First, Tile Second)> Pairs { get; } = [];
 
-    public void Active(MapController mapController, Tile tile1, Tile tile2) => Pairs.Add((tile1, tile2));
+    public bool Active(MapController mapController, Tile tile1, Tile tile2)
+    {
+        Pairs.Add((tile1, tile2));
+        return true;
+    }
 }
 
 /// <summary>A goal whose credits may be told to be on their way.</summary>

@@ -12,13 +12,10 @@ namespace Pomelix.Core.Tests.Gameflow;
 
 /// <summary>
 /// A level from tests/fixtures/boards played headless: the play scene is started, the board built (its
-/// entrance runs on the world clock), and swaps go in the way the swap gesture hands them over.
+/// entrance runs on the world clock), and swaps are touches on the board that the play loop reads.
 /// </summary>
 internal sealed class PlayFixture
 {
-    /// <summary>How long a swap's pieces take to change cells.</summary>
-    public const float SWAP_TIME = GameConstants.SPEED_SWAP_TILE;
-
     private PlayFixture(GameWorld world, GamePlayController gameplay, RecordingLog log)
     {
         World = world;
@@ -28,11 +25,11 @@ internal sealed class PlayFixture
         Popups = new RecordingPopups(() => world.Time);
         Show = new RecordingShow(() => world.Time);
         Blasts = new RecordingBlasts(() => world.Time);
-        Matcher = new LineMatcher(gameplay);
         gameplay.popupGame = Popups;
         gameplay.show = Show;
         gameplay.specials = Blasts;
         gameplay.combineBooster = Combinations;
+        gameplay.countStar = new LevelScore(world.Contance);
     }
 
     public GameWorld World { get; }
@@ -51,13 +48,13 @@ internal sealed class PlayFixture
 
     public RecordingCombinations Combinations { get; } = new();
 
-    public LineMatcher Matcher { get; }
-
     public MapController Board => Gameplay.mapController;
 
     public GameManager Game => World.GameManager;
 
     public Contance State => World.Contance;
+
+    public int Score => State.SCORE;
 
     /// <summary>Loads the level, starts the scene and builds the board; nothing has run on the clock yet.</summary>
     public static PlayFixture Start(string name, int seed = 1, int level = 57, bool developerKeys = true)
@@ -70,7 +67,6 @@ internal sealed class PlayFixture
         var fixture = new PlayFixture(world, new GamePlayController(world), log);
         fixture.Gameplay.StartScene();
         fixture.Gameplay.mapBuilding.BuildBoard();
-        fixture.Board.gameInputProcessor = fixture.Matcher;
         return fixture;
     }
 
@@ -86,35 +82,14 @@ internal sealed class PlayFixture
 
     public Grid At(int column, int row) => Board.gridList[(row * Gameplay.mapBuilding.width) + column];
 
-    /// <summary>
-    /// The swap gesture: a touch on the board, the two pieces change cells over the swap time, then a move
-    /// is counted and the swap goes to the match processor.
-    /// </summary>
+    /// <summary>A finger drags the first cell's piece onto the second cell; the loop reads it over the next frames.</summary>
     public void Swap(int column1, int row1, int column2, int row2)
     {
-        var grid1 = At(column1, row1);
-        var grid2 = At(column2, row2);
-        Gameplay.isCheckColorGrid = false;
-        var first = grid1.tile;
-        var second = grid2.tile;
-        grid1.SetTile(null, false);
-        grid2.SetTile(null, false);
-        grid2.SetTile(first, false);
-        grid1.SetTile(second, false);
-        grid1.MoveTileToCenter(SWAP_TIME, MoveFinishType.SWAP);
-        grid2.MoveTileToCenter(SWAP_TIME, MoveFinishType.SWAP);
-        World.DelayedCalls.After(SWAP_TIME, () =>
-        {
-            if (Game.limitType == GameManager.LimitType.MOVE_LIMIT && Game.MOVE > 0)
-            {
-                Game.MOVE--;
-                Game.SPAW_TIME++;
-                Gameplay.UpdateMoveDisplay();
-            }
-
-            Board.FinishProcessingPhase(false);
-            Board.gameInputProcessor!.ProcessInput([grid1, grid2], GameEnum.ProcessType.SWAP);
-        });
+        var from = At(column1, row1).node.WorldPosition;
+        var to = At(column2, row2).node.WorldPosition;
+        World.Input.Press(from);
+        World.Input.Drag(to);
+        World.Input.Release(to);
     }
 
     /// <summary>

@@ -79,7 +79,7 @@ public class PlayLoopTests
         Assert.DoesNotContain('.', framed.Board);
     }
 
-    private static (string Board, int Moves, int Finishes, string Passes) PlayOneMove(bool frameByFrame)
+    private static (string Board, int Moves, int Finishes, int Score) PlayOneMove(bool frameByFrame)
     {
         var play = PlayFixture.Start("comes_good", seed: 9);
         void Run()
@@ -104,6 +104,6 @@ public class PlayLoopTests
         var to = play.Board.helpSwapGrid!.gridPosition;
         play.Swap(from.Column, from.Row, to.Column, to.Row);
         Run();
-        return (play.Picture(), play.Game.MOVE, play.Board.countFFF, string.Join(",", play.Matcher.CascadePasses));
+        return (play.Picture(), play.Game.MOVE, play.Board.countFFF, play.Score);
     }
 }
