@@ -22,15 +22,15 @@ public static class BotRun
         for (var g = 0; g < games; g++)
         {
             var gameSeed = unchecked(seed + g);
-            if (PlayOne(file, gameSeed, makeBot(gameSeed), log, out error) is not { } game)
+            if (PlayGame(file, gameSeed, makeBot(gameSeed), log, out var played, out error) is not { } game)
             {
                 error = $"game {g + 1} (seed {gameSeed}): {error}";
                 return null;
             }
 
             wins += game.Won ? 1 : 0;
-            score += game.Game.Score;
-            swaps += game.Swaps;
+            score += game.Score;
+            swaps += played;
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
@@ -44,8 +44,10 @@ public static class BotRun
             seconds > 0 ? swaps / seconds : 0);
     }
 
-    private static (HeadlessGame Game, bool Won, int Swaps)? PlayOne(string file, int seed, ISwapBot bot, IGameLog log, out string error)
+    /// <summary>One game played by the bot until it is won or lost; null (with the reason) when it cannot be read or never ends.</summary>
+    public static HeadlessGame? PlayGame(string file, int seed, ISwapBot bot, IGameLog log, out int played, out string error)
     {
+        played = 0;
         if (HeadlessGame.Open(file, seed, log, out error) is not { } game)
         {
             return null;
@@ -58,12 +60,17 @@ public static class BotRun
         }
 
         var limit = Math.Max(0, game.Move) + ExtraSwaps;
-        var played = 0;
         while (!game.Ended)
         {
             if (played >= limit)
             {
                 error = $"the level did not end within {limit} swaps ({game.Move} moves left)";
+                return null;
+            }
+
+            if (!game.TakesSwaps)
+            {
+                error = $"the board came to rest after swap {played} but takes no touch, and the level was neither won nor lost ({game.Move} moves left)";
                 return null;
             }
 
@@ -84,6 +91,6 @@ public static class BotRun
             }
         }
 
-        return (game, game.Won, played);
+        return game;
     }
 }

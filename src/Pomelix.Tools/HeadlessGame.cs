@@ -8,7 +8,7 @@ namespace Pomelix.Tools;
 
 /// <summary>
 /// One level played without a window: the play scene on a world whose clock jumps from event to event.
-/// Swaps go to the board's swap gesture exactly as the gesture's own decision would send them.
+/// A swap is a finger dragged from one cell onto its neighbour, read by the play loop like any touch.
 /// </summary>
 public sealed class HeadlessGame
 {
@@ -38,8 +38,13 @@ public sealed class HeadlessGame
 
     public bool Lost => World.Contance.GAME_LOSE;
 
-    /// <summary>Won, lost, or no move left to make.</summary>
-    public bool Ended => Won || Lost || Move <= 0;
+    /// <summary>The end-of-turn check has called the level won or lost.</summary>
+    public bool Ended => Won || Lost;
+
+    /// <summary>The play loop takes a touch now: the board is in play, at rest and nothing holds it.</summary>
+    public bool TakesSwaps =>
+        World.GameManager.gameState == GameManager.GameState.PLAYING && Gameplay.isReceivingInput && Gameplay.gameInterceptorCount == 0
+        && !Map.isProcessing && !Map.isSwapping;
 
     /// <summary>Loads the level file, starts the play scene on it and lets the board open; null (with the reason) when the level cannot be read.</summary>
     public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error)
@@ -52,8 +57,11 @@ public sealed class HeadlessGame
             return null;
         }
 
-        var gameplay = new GamePlayController(world);
+        var gameplay = new GamePlayController(world) { countStar = new LevelScore(world.Contance) };
         gameplay.StartScene();
+
+        // The bot swaps as soon as the board is at rest, before a hint could show; a hint changes nothing on the board.
+        gameplay.isTurnHelp = false;
         gameplay.mapBuilding.BuildBoard();
         error = "";
         return new HeadlessGame(world, gameplay);
@@ -68,8 +76,7 @@ public sealed class HeadlessGame
 
     /// <summary>Would the swap gesture make this a real swap (rather than move the pieces over and back)?</summary>
     public bool IsExecutable(Grid a, Grid b) =>
-        Map.mapConditionCheckerMatch3.CheckSwappable(a, b)
-        && (Map.mapConditionCheckerMatch3.CheckSwapExecutable(a, b) || Map.mapConditionCheckerMatch2x2.CheckSwapExecutable(a, b));
+        Map.mapConditionCheckerMatch3.CheckSwappable(a, b) && Map.gameInputControl is InputControlMatch3 gesture && gesture.IsRealSwap(a, b);
 
     /// <summary>Every real swap the board offers, each pair once, in board order.</summary>
     public List<(Grid A, Grid B)> Swaps()
@@ -90,32 +97,22 @@ public sealed class HeadlessGame
     }
 
     /// <summary>
-    /// Hands the swap to the gesture when the play loop takes input: a real swap when it would do
-    /// something, else the refused swap. Returns whether it was taken as a real swap.
+    /// Drags a finger from the first cell onto the second when the play loop takes touches; the loop reads
+    /// it over the next frames, so <see cref="Settle"/> plays the turn out. Returns whether the swap
+    /// gesture will take it as a real swap; false when it is refused or the loop takes no touch now.
     /// </summary>
     public bool Play(Grid a, Grid b)
     {
-        if (!Gameplay.isReceivingInput || Gameplay.gameInterceptorCount > 0 || Map.isProcessing)
+        if (!TakesSwaps)
         {
             return false;
         }
 
         var real = IsExecutable(a, b);
-        if (Map.gameInputControl is not InputControlMatch3 gesture)
-        {
-            World.Log.Warn("The board has no swap gesture; the swap is not played");
-            return real;
-        }
-
-        if (real)
-        {
-            gesture.SwapTiles(a, b);
-        }
-        else if (Map.mapConditionCheckerMatch3.CheckSwappable(a, b))
-        {
-            gesture.FakeSwapTiles(a, b);
-        }
-
+        var input = World.Input;
+        input.Press(a.node.WorldPosition);
+        input.Drag(b.node.WorldPosition);
+        input.Release(b.node.WorldPosition);
         return real;
     }
 }

@@ -48,6 +48,24 @@ public sealed class PlayCommandTests : IDisposable
     }
 
     [Fact]
+    public void An_accepted_swap_spends_one_move_scores_its_line_and_changes_the_board()
+    {
+        Assert.Equal(0, Run("play", Fixture("links_3x3"), "--seed", "3", "--swap", "0_0:1_0", "--swap", "2_1:1_1"));
+
+        var (refused, accepted) = (Lines()[0], Lines()[1]);
+        Assert.Equal((14, 0), (refused.GetProperty("MOVE").GetInt32(), refused.GetProperty("SCORE").GetInt32()));
+        Assert.Equal(13, accepted.GetProperty("MOVE").GetInt32());
+
+        // The green line's points and its three pieces'; whatever the refill lined up adds to them.
+        Assert.True(accepted.GetProperty("SCORE").GetInt32() >= 65 + (3 * 15));
+        Assert.NotEqual(Tiles(refused), Tiles(accepted));
+        Assert.False(accepted.GetProperty("GAME_LOSE").GetBoolean());
+    }
+
+    private static List<string> Tiles(JsonElement line) =>
+        line.GetProperty("board").GetProperty("cells").EnumerateArray().Select(c => JsonSerializer.Serialize(c.GetProperty("tile"))).ToList();
+
+    [Fact]
     public void A_refused_swap_leaves_the_board_as_it_was()
     {
         Assert.Equal(0, Run("board", Fixture("links_3x3"), "--seed", "3"));

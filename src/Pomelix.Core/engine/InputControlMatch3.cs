@@ -115,12 +115,16 @@ public sealed class InputControlMatch3(MapController mapController, IGameInputPr
         }, this);
     }
 
+    /// <summary>Would a swap of these neighbours be a real one: a line, a square, or specials to combine? Otherwise it is refused.</summary>
+    public bool IsRealSwap(Grid from, Grid to) =>
+        mapController.mapConditionCheckerMatch3.CheckSwapExecutable(from, to)
+        || mapController.mapConditionCheckerMatch2x2.CheckSwapExecutable(from, to);
+
     private void DecideSwap(Grid from, Grid to)
     {
         selectedGrid = null;
         var sound = mapController.gameplay.sound;
-        if (mapController.mapConditionCheckerMatch3.CheckSwapExecutable(from, to)
-            || mapController.mapConditionCheckerMatch2x2.CheckSwapExecutable(from, to))
+        if (IsRealSwap(from, to))
         {
             sound?.Swap_Move();
             SwapTiles(from, to);
