@@ -138,12 +138,15 @@ public sealed class SceneNode
     /// <summary>This node and every descendant, parents before children.</summary>
     public IEnumerable<SceneNode> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var c in children)
+        // One stack instead of an iterator per level; children are pushed last first so they come out in order.
+        var pending = new Stack<SceneNode>();
+        pending.Push(this);
+        while (pending.TryPop(out var node))
         {
-            foreach (var d in c.SelfAndDescendants())
+            yield return node;
+            for (var i = node.children.Count - 1; i >= 0; i--)
             {
-                yield return d;
+                pending.Push(node.children[i]);
             }
         }
     }

@@ -68,36 +68,44 @@ public sealed class TouchInput
     {
         ArgumentNullException.ThrowIfNull(root);
         SceneNode? best = null;
-        foreach (var node in root.SelfAndDescendants())
+        if (root.Parent is not { } parent)
         {
-            if (node.Collider is not { } collider || !node.ActiveInHierarchy)
-            {
-                continue;
-            }
+            Visit(root, Matrix3x2.Identity, worldPoint, layers, ref best);
+        }
+        else if (parent.ActiveInHierarchy)
+        {
+            Visit(root, parent.WorldTransform, worldPoint, layers, ref best);
+        }
 
-            if (layers.Length > 0 && Array.IndexOf(layers, collider.TouchLayer) < 0)
-            {
-                continue;
-            }
+        return best;
+    }
 
-            if (!Matrix3x2.Invert(node.WorldTransform, out var inverse))
-            {
-                continue;
-            }
+    // Parents before children; an inactive node hides its whole subtree, and each world transform is
+    // built from the parent's on the way down rather than again from the root, and only where a collider
+    // of the layers or a child needs it.
+    private static void Visit(SceneNode node, Matrix3x2 parentWorld, Vector2 worldPoint, string[] layers, ref SceneNode? best)
+    {
+        var collider = node.Collider is { } c && (layers.Length == 0 || Array.IndexOf(layers, c.TouchLayer) >= 0) ? c : null;
+        if (!node.Active || (collider == null && node.Children.Count == 0))
+        {
+            return;
+        }
 
+        var world = node.LocalTransform * parentWorld;
+        if (collider != null && Matrix3x2.Invert(world, out var inverse))
+        {
             var local = Vector2.Transform(worldPoint, inverse);
             var half = collider.Size / 2f;
-            if (Math.Abs(local.X) > half.X || Math.Abs(local.Y) > half.Y)
-            {
-                continue;
-            }
-
-            if (best == null || node.Layer > best.Layer || (node.Layer == best.Layer && node.Order >= best.Order))
+            if (Math.Abs(local.X) <= half.X && Math.Abs(local.Y) <= half.Y
+                && (best == null || node.Layer > best.Layer || (node.Layer == best.Layer && node.Order >= best.Order)))
             {
                 best = node;
             }
         }
 
-        return best;
+        foreach (var child in node.Children)
+        {
+            Visit(child, world, worldPoint, layers, ref best);
+        }
     }
 }

@@ -71,9 +71,12 @@ public sealed class Tweens
     /// <summary>Cancels every tween of the target; with <paramref name="complete"/> they jump to their ends first.</summary>
     public int Cancel(object target, bool complete = false)
     {
+        // Completing a tween may start new ones; they are not this call's to cancel, and the list only shrinks in Update.
         var n = 0;
-        foreach (var t in running.ToArray())
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
         {
+            var t = running[i];
             if (t.IsActive && ReferenceEquals(t.Target, target))
             {
                 t.Cancel(complete);
