@@ -61,4 +61,23 @@ public class SceneNodeTests
         Assert.Null(TouchInput.Raycast(root, new Vector2(1.4f, 0f), "Grid"));
         Assert.NotNull(hidden);
     }
+
+    [Fact]
+    public void Raycast_looks_through_moved_parents_skips_hidden_subtrees_and_prefers_the_later_of_equals()
+    {
+        var root = new SceneNode();
+        var board = root.AddChild(new SceneNode("board") { LocalPosition = new Vector2(10f, 0f), Rotation = MathF.PI / 2f });
+        var first = board.AddChild(new SceneNode("first"));
+        var cell = first.AddChild(new SceneNode("cell") { LocalPosition = new Vector2(1f, 0f), Collider = new Collider { TouchLayer = "Grid" } });
+        var closed = board.AddChild(new SceneNode("closed") { Active = false });
+        closed.AddChild(new SceneNode("under closed") { LocalPosition = new Vector2(1f, 0f), Layer = 9, Collider = new Collider { TouchLayer = "Grid" } });
+
+        Assert.Same(cell, TouchInput.Raycast(root, new Vector2(10f, 1f), "Grid"));
+        Assert.Null(TouchInput.Raycast(root, new Vector2(11f, 0f), "Grid"));
+
+        var twin = board.AddChild(new SceneNode("twin") { LocalPosition = new Vector2(1f, 0f), Collider = new Collider { TouchLayer = "Grid" } });
+        Assert.Same(twin, TouchInput.Raycast(root, new Vector2(10f, 1f), "Grid"));
+        Assert.Same(cell, TouchInput.Raycast(first, new Vector2(10f, 1f), "Grid"));
+        Assert.Equal(["board", "first", "cell", "closed", "under closed", "twin"], board.SelfAndDescendants().Select(n => n.Name));
+    }
 }
