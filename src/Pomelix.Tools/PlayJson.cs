@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Pomelix.Tools;
@@ -7,12 +5,6 @@ namespace Pomelix.Tools;
 /// <summary>The play command's output: one compact JSON line per swap, or the summary of a bot series.</summary>
 internal static class PlayJson
 {
-    private static readonly JsonWriterOptions Options = new()
-    {
-        Indented = false,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     public static string SwapLine(SwapText swap, bool accepted, HeadlessGame game) => Line(w =>
     {
         w.WriteStartObject();
@@ -39,14 +31,5 @@ internal static class PlayJson
         w.WriteEndObject();
     });
 
-    private static string Line(Action<Utf8JsonWriter> write)
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, Options))
-        {
-            write(w);
-        }
-
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
+    private static string Line(Action<Utf8JsonWriter> write) => ToolJson.Write(write, indented: false);
 }

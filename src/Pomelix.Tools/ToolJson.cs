@@ -4,19 +4,21 @@ using System.Text.Json;
 
 namespace Pomelix.Tools;
 
-/// <summary>How the tools write JSON: indented, names and texts as they are.</summary>
+/// <summary>How the tools write JSON: indented (or on one line), names and texts as they are.</summary>
 internal static class ToolJson
 {
-    private static readonly JsonWriterOptions Options = new()
+    private static readonly JsonWriterOptions Indented = new()
     {
         Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    public static string Write(Action<Utf8JsonWriter> write)
+    private static readonly JsonWriterOptions OneLine = Indented with { Indented = false };
+
+    public static string Write(Action<Utf8JsonWriter> write, bool indented = true)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, Options))
+        using (var writer = new Utf8JsonWriter(buffer, indented ? Indented : OneLine))
         {
             write(writer);
         }
