@@ -93,7 +93,7 @@ internal sealed class MatchBoard
         return found;
     }
 
-    /// <summary>Cells left without a piece: pieces cleared, as nothing refills these boards.</summary>
+    /// <summary>Cells left without a piece: on a board with no play loop, the pieces cleared, as nothing refills it.</summary>
     public int EmptyCells() => Map.gridList.Count(g => !g.IsNullGrid && g.tile == null);
 
     public Vector2 Centre(int column, int row) => Cell(column, row).node.WorldPosition;
