@@ -78,7 +78,7 @@ public sealed partial class EffectController
                 Sprite = EffectPictures.leaf,
                 SpriteSize = new Vector2(0.36f),
                 Layer = BoardLayers.PieceOverlay,
-                LocalPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.42f,
+                LocalPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.32f,
                 Rotation = angle - (MathF.PI / 2f) - LEAF_SWING,
             });
             World.Tweens.RotateTo(leaf, leaf.Rotation + (2f * LEAF_SWING), LEAF_SWING_TIME)
