@@ -57,7 +57,13 @@ public sealed class HeadlessGame
             return null;
         }
 
-        var gameplay = new GamePlayController(world) { countStar = new LevelScore(world.Contance) };
+        var gameplay = new GamePlayController(world);
+        var pooling = new PoolingManager(gameplay);
+        var effects = new EffectController(gameplay, pooling);
+        gameplay.tilePool = pooling;
+        gameplay.effects = effects;
+        gameplay.pieceEffects = effects;
+        gameplay.countStar = new CountStarLevel(gameplay);
         gameplay.StartScene();
 
         // The bot swaps as soon as the board is at rest, before a hint could show; a hint changes nothing on the board.

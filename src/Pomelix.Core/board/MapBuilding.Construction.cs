@@ -37,6 +37,7 @@ public sealed partial class MapBuilding
         tileSpawner.InitProcessData();
         tileSpawner.refillSource ??= new SupplyRefill(gameplay);
         mapController.tileManager.InitData();
+        gameplay.tilePool?.InitPool();
         mapController.GoPlay();
     }
 

@@ -18,4 +18,13 @@ public interface ISoundCues
     void Swap_Move();
 
     void WrongSwap();
+
+    /// <summary>The score has just reached a star of the star bar.</summary>
+    void effStarPlay();
+
+    /// <summary>A bonus star sets off towards its piece.</summary>
+    void StarSoundPlay();
+
+    /// <summary>A rocket sets off.</summary>
+    void rocket_Sound();
 }

@@ -5,6 +5,9 @@ namespace Pomelix.Core.Gameflow;
 /// <summary>Spare pieces of the play scene, kept to be reused.</summary>
 public interface ITilePool
 {
+    /// <summary>Lays in spare pieces as the board is built, so the first refills make none.</summary>
+    void InitPool();
+
     /// <summary>A spare piece, or null when none is kept.</summary>
     Tile? Take();
 

@@ -23,7 +23,7 @@ public sealed class PlainHud : IPlaySceneShow, IPopupGame
     private readonly TextLabel bannerText = new() { Text = "", Size = 0.9f };
 
     /// <summary>Puts the display under <paramref name="parent"/>, its bars centred at <paramref name="top"/> in scene units.</summary>
-    public PlainHud(GameWorld world, SceneNode parent, float top, LevelScore levelScore)
+    public PlainHud(GameWorld world, SceneNode parent, float top, CountStarLevel levelScore)
     {
         this.world = world;
         ArgumentNullException.ThrowIfNull(parent);

@@ -36,7 +36,7 @@ public static class BoardScreen
         }
 
         var gameplay = new GamePlayController(world);
-        var score = new LevelScore(world.Contance);
+        var score = new CountStarLevel(gameplay);
         gameplay.countStar = score;
         gameplay.StartScene();
         gameplay.mapBuilding.BuildBoard();

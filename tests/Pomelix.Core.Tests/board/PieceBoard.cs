@@ -167,6 +167,12 @@ internal sealed class CallRecorder(GamePlayController gameplay)
 
     public void ExtraCount(string colorName, Tile tile) => Log.Add($"credit {colorName}");
 
+    public void CheckHaveOrder(string type, Tile tile) => Log.Add($"order {type}");
+
+    public void HandleEffectGoal(string type, Tile tile) => Log.Add($"boss hit {type}");
+
+    public void MoveCrackFinish(Grid grid) => Log.Add($"cracker at {grid.gridPosition}");
+
     public void HandlePopsicle() => Log.Add("popsicle check");
 
     public void ColourBurst(Tile tile) => Log.Add("burst");
@@ -189,11 +195,23 @@ internal sealed class CallRecorder(GamePlayController gameplay)
 
     public void WrongSwap() => Log.Add("wrong swap sound");
 
+    public void effStarPlay() => Log.Add("score star sound");
+
+    public void StarSoundPlay() => Log.Add("bonus star sound");
+
+    public void rocket_Sound() => Log.Add("rocket sound");
+
     public void RocketFlight(Tile source, Tile destination, float flightTime) => Log.Add("rocket flight");
+
+    public void CreateEffectTileType(Tile tile) => Log.Add($"kind effect {tile.tileData.tileType}");
+
+    public void CreateEffectYogurt(Tile tile) => Log.Add("yogurt effect");
 
     public void OnTileFinishedMoving() => Log.Add("finished moving");
 
     public void OnTileCleared(GridPosition position) => Log.Add($"cleared at {position}");
+
+    public void InitPool() => Log.Add("pool filled");
 
     public Tile? Take()
     {

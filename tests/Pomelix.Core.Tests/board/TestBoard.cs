@@ -180,6 +180,18 @@ internal sealed class SoundCounter(Func<double> now) : ISoundCues
     public void WrongSwap()
     {
     }
+
+    public void effStarPlay()
+    {
+    }
+
+    public void StarSoundPlay()
+    {
+    }
+
+    public void rocket_Sound()
+    {
+    }
 }
 
 /// <summary>New fruit for every spawner call, remembered in the order they were made.</summary>

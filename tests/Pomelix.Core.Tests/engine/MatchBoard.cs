@@ -19,7 +19,7 @@ internal sealed class MatchBoard
     {
         Fixture = fixture;
         Clock = new ManualClock(World);
-        Gameplay.countStar = new LevelScore(World.Contance);
+        Gameplay.countStar = new CountStarLevel(Gameplay);
         Gameplay.sound = Sounds;
         Gameplay.effects = Effects;
         Gameplay.blockers = Blockers;
@@ -130,6 +130,18 @@ internal sealed class SoundLog : ISoundCues
     public void Swap_Move() => Cues.Add(nameof(Swap_Move));
 
     public void WrongSwap() => Cues.Add(nameof(WrongSwap));
+
+    public void effStarPlay()
+    {
+    }
+
+    public void StarSoundPlay()
+    {
+    }
+
+    public void rocket_Sound()
+    {
+    }
 }
 
 internal sealed class EffectLog : IBoardEffects
@@ -145,6 +157,14 @@ internal sealed class EffectLog : IBoardEffects
     }
 
     public void RocketFlight(Tile source, Tile destination, float flightTime) => Rockets.Add((source, destination, flightTime));
+
+    public void CreateEffectTileType(Tile tile)
+    {
+    }
+
+    public void CreateEffectYogurt(Tile tile)
+    {
+    }
 }
 
 /// <summary>Remembers which coconuts a coconut line reached; every other blocker rule does nothing.</summary>

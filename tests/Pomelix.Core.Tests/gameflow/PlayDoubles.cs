@@ -115,6 +115,18 @@ internal sealed class FlyingCredits : IGoalCredits
     {
     }
 
+    public void CheckHaveOrder(string type, Tile tile)
+    {
+    }
+
+    public void HandleEffectGoal(string type, Tile tile)
+    {
+    }
+
+    public void MoveCrackFinish(Grid grid)
+    {
+    }
+
     public void HandlePopsicle()
     {
     }

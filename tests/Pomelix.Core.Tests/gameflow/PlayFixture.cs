@@ -25,11 +25,17 @@ internal sealed class PlayFixture
         Popups = new RecordingPopups(() => world.Time);
         Show = new RecordingShow(() => world.Time);
         Blasts = new RecordingBlasts(() => world.Time);
+        Pooling = new PoolingManager(gameplay);
+        Effects = new EffectController(gameplay, Pooling);
+        Stars = new CountStarLevel(gameplay);
+        gameplay.tilePool = Pooling;
+        gameplay.effects = Effects;
+        gameplay.pieceEffects = Effects;
+        gameplay.countStar = Stars;
         gameplay.popupGame = Popups;
         gameplay.show = Show;
         gameplay.specials = Blasts;
         gameplay.combineBooster = Combinations;
-        gameplay.countStar = new LevelScore(world.Contance);
     }
 
     public GameWorld World { get; }
@@ -47,6 +53,12 @@ internal sealed class PlayFixture
     public RecordingBlasts Blasts { get; }
 
     public RecordingCombinations Combinations { get; } = new();
+
+    public PoolingManager Pooling { get; }
+
+    public EffectController Effects { get; }
+
+    public CountStarLevel Stars { get; }
 
     public MapController Board => Gameplay.mapController;
 
