@@ -53,6 +53,7 @@ public sealed class HeadlessGame
         }
 
         var gameplay = new GamePlayController(world);
+        SpecialBlasts.Install(gameplay);
         gameplay.StartScene();
         gameplay.mapBuilding.BuildBoard();
         error = "";
