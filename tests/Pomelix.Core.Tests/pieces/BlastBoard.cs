@@ -1,5 +1,6 @@
 using System.Text;
 using Pomelix.Core.Board;
+using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -20,6 +21,7 @@ internal sealed class BlastBoard
         Gameplay.goals = Credits;
         Gameplay.effects = Bursts;
         Gameplay.blockers = Blockers;
+        Gameplay.sound = Cues;
     }
 
     public MatchBoard Board { get; }
@@ -35,6 +37,8 @@ internal sealed class BlastBoard
     public BurstLog Bursts { get; } = new();
 
     public SugarHits Blockers { get; } = new();
+
+    public ExplosionCues Cues { get; } = new();
 
     public RecordingLog Log => Board.Fixture.Log;
 
@@ -152,6 +156,48 @@ internal sealed class SugarHits : IBlockerRules
     }
 
     public void MuffinHandleEffectYollowData(Tile tile)
+    {
+    }
+}
+
+/// <summary>Remembers the explosion cues asked for, with their throttle times; the other cues do nothing.</summary>
+internal sealed class ExplosionCues : ISoundCues
+{
+    public List<(string Cue, float Time)> Asked { get; } = [];
+
+    public void ExplodeBoom(float time) => Asked.Add((nameof(ExplodeBoom), time));
+
+    public void ExplodeThunder(float time) => Asked.Add((nameof(ExplodeThunder), time));
+
+    public void dropSoundPlay()
+    {
+    }
+
+    public void EatSoundPlay()
+    {
+    }
+
+    public void CowSound()
+    {
+    }
+
+    public void IceSoundPlay()
+    {
+    }
+
+    public void MatchSwap(float time)
+    {
+    }
+
+    public void BlendedSound()
+    {
+    }
+
+    public void Swap_Move()
+    {
+    }
+
+    public void WrongSwap()
     {
     }
 }

@@ -124,6 +124,45 @@ public class SpecialBlastTests
         Assert.Equal((Fire * fired) + (Clear * cleared), board.Score);
     }
 
+    [Theory]
+    [InlineData(TileType.row_breaker, "ExplodeThunder")]
+    [InlineData(TileType.column_breaker, "ExplodeThunder")]
+    [InlineData(TileType.x_breaker, "ExplodeThunder")]
+    [InlineData(TileType.bomb_breaker, "ExplodeBoom")]
+    [InlineData(TileType.x_rainbow, null)]
+    [InlineData(TileType.bomb_rainbow, null)]
+    public void Breakers_ask_for_their_explosion_sound_each_time_they_fire(TileType kind, string? cue)
+    {
+        var board = BlastBoard.Build("blast_diamond");
+        board.Make(0, 0, kind);
+        board.Make(4, 4, kind);
+
+        board.Execute(0, 0);
+        board.Execute(4, 4);
+
+        Assert.Equal(cue == null ? [] : [(cue, 0.3f), (cue, 0.3f)], board.Cues.Asked);
+    }
+
+    [Theory]
+    [InlineData(TileType.row_breaker, "ooooo/oo#oo/...../ooooo/ooooo")]
+    [InlineData(TileType.bomb_breaker, "oo.oo/oo#oo/oo.oo/oo.oo/oo.oo")]
+    [InlineData(TileType.x_rainbow, "oo.oo/oo#oo/oo.oo/oo.oo/oo.oo")]
+    public void After_the_win_a_special_goes_at_once_and_a_second_later_fires_as_a_row_breaker_or_else_a_column_breaker(
+        TileType kind, string picture)
+    {
+        var board = BlastBoard.Build("blast_diamond");
+        board.Make(2, 2, kind);
+        board.Gameplay.Contance.GAME_WIN = true;
+
+        board.Execute(2, 2);
+        Assert.Equal("ooooo/oo#oo/oo.oo/ooooo/ooooo", board.Picture());
+        board.Board.Clock.Advance(MapController.WON_FIRE_DELAY - board.Board.Clock.Frame);
+        Assert.Equal("ooooo/oo#oo/oo.oo/ooooo/ooooo", board.Picture());
+
+        board.Board.Clock.Advance(board.Board.Clock.Frame);
+        Assert.Equal(picture, board.Picture());
+    }
+
     [Fact]
     public void Pieces_moving_through_the_row_are_not_hit()
     {
