@@ -64,6 +64,7 @@ public sealed class HeadlessGame
         gameplay.effects = effects;
         gameplay.pieceEffects = effects;
         gameplay.countStar = new CountStarLevel(gameplay);
+        SpecialBlasts.Install(gameplay);
         gameplay.StartScene();
 
         // The bot swaps as soon as the board is at rest, before a hint could show; a hint changes nothing on the board.

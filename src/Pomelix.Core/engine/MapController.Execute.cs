@@ -18,11 +18,13 @@ public sealed partial class MapController
     /// <summary>
     /// Executes the piece: its cell takes a hit (with <paramref name="affectNearby"/> the neighbours react)
     /// and, unless <paramref name="ignoreEffect"/>, a firing special fires around <paramref name="effectGrid"/>.
-    /// Rainbows and magnets never fire this way.
+    /// Rainbows and magnets never fire this way. A piece already being cleared was executed once and is
+    /// left alone; a special fires only with the hit that clears it, so one that keeps its place (its cage
+    /// took the hit, it is still turning into a special, it has hit points left) fires once, when it goes.
     /// </summary>
     public void ExecuteTile(Tile? tile, Grid? effectGrid, bool ignoreEffect, bool affectNearby)
     {
-        if (tile == null)
+        if (tile == null || tile.isOnClearingProcess)
         {
             return;
         }
@@ -35,11 +37,16 @@ public sealed partial class MapController
             return;
         }
 
-        gameplay.countStar?.CountStar(FIRE_SCORE);
         if (!grid.IsNullGrid)
         {
             grid.Damage(affectNearby);
+            if (!tile.isOnClearingProcess)
+            {
+                return;
+            }
         }
+
+        gameplay.countStar?.CountStar(FIRE_SCORE);
 
         if (effectGrid is not { IsNullGrid: false })
         {

@@ -1,7 +1,7 @@
 namespace Pomelix.Core.Framework;
 
 /// <summary>The sound cues the board asks for by name.</summary>
-public interface ISoundCues
+public partial interface ISoundCues
 {
     void dropSoundPlay();
 
