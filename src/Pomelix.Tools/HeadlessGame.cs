@@ -52,7 +52,7 @@ public sealed class HeadlessGame
             return null;
         }
 
-        var gameplay = new GamePlayController(world);
+        var gameplay = new GamePlayController(world) { combineBooster = new CombineBooster() };
         gameplay.StartScene();
         gameplay.mapBuilding.BuildBoard();
         error = "";
