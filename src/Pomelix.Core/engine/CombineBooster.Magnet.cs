@@ -1,4 +1,5 @@
 using Pomelix.Core.Board;
+using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 
 namespace Pomelix.Core.Engine;
@@ -11,7 +12,7 @@ namespace Pomelix.Core.Engine;
 public sealed partial class CombineBooster
 {
     /// <summary>A pulled piece takes this long to reach its spot.</summary>
-    public const float PULL_TIME = Level.GameConstants.TIME_TO_MOVE_NEAR_MAGNET;
+    public const float PULL_TIME = GameConstants.TIME_TO_MOVE_NEAR_MAGNET;
 
     /// <summary>A piece pushed out of its spot goes back to the pool this long after.</summary>
     public const float DISPLACED_RETURN_DELAY = 0.15f;

@@ -22,7 +22,7 @@ public sealed partial class CombineBooster
     private readonly HashSet<Tile> claimed = [];
 
     /// <summary>A piece of the colour: in a usable cell, hit, coloured, of that colour, neither moving nor being cleared.</summary>
-    public static bool IsPieceOfColour(Tile? tile, TileColor colour) =>
+    private static bool IsPieceOfColour(Tile tile, TileColor colour) =>
         tile is { isHit: true, isColored: true, isMoving: false, isOnClearingProcess: false, grid.IsNullGrid: false }
         && tile.tileData.tileColor == colour;
 
@@ -32,9 +32,9 @@ public sealed partial class CombineBooster
         var pieces = new List<Tile>();
         foreach (var grid in mapController.gridList)
         {
-            if (IsPieceOfColour(grid.tile, colour) && claimed.Add(grid.tile!))
+            if (grid.tile is { } tile && IsPieceOfColour(tile, colour) && claimed.Add(tile))
             {
-                pieces.Add(grid.tile!);
+                pieces.Add(tile);
             }
         }
 

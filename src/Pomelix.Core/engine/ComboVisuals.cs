@@ -95,7 +95,12 @@ internal static class ComboVisuals
             overlay.Layer = overlayLayer;
         });
 
-        var spark = piece.node.AddChild(new SceneNode(SPARK_SPRITE) { Sprite = SPARK_SPRITE, Layer = BoardLayers.Effect });
+        var spark = piece.node.AddChild(new SceneNode(SPARK_SPRITE)
+        {
+            Sprite = SPARK_SPRITE,
+            Layer = BoardLayers.Effect,
+            LocalScale = new Vector2(SPARK_SCALE),
+        });
         world.Tweens.FadeTo(spark, 0f, time);
         world.DelayedCalls.After(time, spark.Destroy, spark);
     }
