@@ -57,14 +57,7 @@ public sealed class HeadlessGame
             return null;
         }
 
-        var gameplay = new GamePlayController(world);
-        var pooling = new PoolingManager(gameplay);
-        var effects = new EffectController(gameplay, pooling);
-        gameplay.tilePool = pooling;
-        gameplay.effects = effects;
-        gameplay.pieceEffects = effects;
-        gameplay.countStar = new CountStarLevel(gameplay);
-        SpecialBlasts.Install(gameplay);
+        var gameplay = PlayScene.Create(world);
         gameplay.StartScene();
 
         // The bot swaps as soon as the board is at rest, before a hint could show; a hint changes nothing on the board.

@@ -1,0 +1,23 @@
+using Pomelix.Core.Engine;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Core.Gameflow;
+
+/// <summary>The play scene as the game runs it: its controller with the pool, effects, score, special blasts and combinations in place.</summary>
+public static class PlayScene
+{
+    /// <summary>A play scene on the world's loaded level, not yet started: call <see cref="GamePlayController.StartScene"/>, then build the board.</summary>
+    public static GamePlayController Create(GameWorld world)
+    {
+        var gameplay = new GamePlayController(world);
+        var pooling = new PoolingManager(gameplay);
+        var effects = new EffectController(gameplay, pooling);
+        gameplay.tilePool = pooling;
+        gameplay.effects = effects;
+        gameplay.pieceEffects = effects;
+        gameplay.countStar = new CountStarLevel(gameplay);
+        gameplay.combineBooster = new CombineBooster();
+        SpecialBlasts.Install(gameplay);
+        return gameplay;
+    }
+}
