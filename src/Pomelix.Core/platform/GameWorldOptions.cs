@@ -13,4 +13,7 @@ public sealed class GameWorldOptions
     public IGameLog? Log { get; init; }
 
     public IWallClock? WallClock { get; init; }
+
+    /// <summary>The speakers; a world without them records what it would play.</summary>
+    public IAudioOut? Audio { get; init; }
 }
