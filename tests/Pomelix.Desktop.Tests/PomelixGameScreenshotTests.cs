@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Pomelix.Desktop.Tests;
@@ -18,7 +17,7 @@ public class PomelixGameScreenshotTests
             var shot = Path.Combine(folder.FullName, "shot.png");
 
             // 100 frames are 1.67 s of game time: the board's entrance is over.
-            var (code, output) = RunProgram(folder.FullName, "--level", "1", "--screenshot", shot, "--frames", "100", "--seed", "3");
+            var (code, output) = ProgramRunner.Run(folder.FullName, null, "--level", "1", "--screenshot", shot, "--frames", "100", "--seed", "3");
 
             Assert.True(code == 0, $"exit code {code}: {output}");
             using var bitmap = SKBitmap.Decode(shot);
@@ -55,47 +54,4 @@ public class PomelixGameScreenshotTests
 
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 6 && Math.Abs(a.Green - b.Green) <= 6 && Math.Abs(a.Blue - b.Blue) <= 6;
-
-    /// <summary>Runs the program with its saved data and log kept in <paramref name="dataHome"/>.</summary>
-    private static (int Code, string Output) RunProgram(string dataHome, params string[] args)
-    {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        start.ArgumentList.Add("-a");
-        start.ArgumentList.Add(DotnetHost());
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "pomelix.dll"));
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "the program did not finish within two minutes");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The dotnet executable running these tests, so the program runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var current = Environment.ProcessPath;
-        return current != null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
-    }
 }

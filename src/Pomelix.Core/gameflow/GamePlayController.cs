@@ -19,6 +19,7 @@ public sealed partial class GamePlayController
         root = world.Scene.AddChild(new SceneNode(GameConstants.GAMEPLAY_SCENE_NAME));
         mapController = new MapController(this);
         mapBuilding = new MapBuilding(this);
+        sound = world.Sound;
     }
 
     public readonly GameWorld world;
@@ -39,7 +40,7 @@ public sealed partial class GamePlayController
     /// <summary>Visual effects of the play scene (bursts, beams, breaks).</summary>
     public IBoardEffects? effects;
 
-    /// <summary>Sound cues of the play scene.</summary>
+    /// <summary>Sound cues of the play scene: the world's effect player unless a test listens instead.</summary>
     public ISoundCues? sound;
 
     /// <summary>Told when pieces settle or are cleared, so that the board is processed again.</summary>

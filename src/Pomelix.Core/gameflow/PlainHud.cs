@@ -7,8 +7,8 @@ namespace Pomelix.Core.Gameflow;
 
 /// <summary>
 /// A plain head-up display for the play scene until the level's own panels and dialogs arrive: moves
-/// left and the score above the board, the few-moves banner, and a banner when the level is won or lost. The
-/// celebration effects and sounds are not drawn here; they come with the effects and sound of the game.
+/// left and the score above the board, the few-moves banner, a banner when the level is won or lost,
+/// and the scene's music. The celebration effects are not drawn here.
 /// </summary>
 public sealed class PlainHud : IPlaySceneShow, IPopupGame
 {
@@ -16,6 +16,7 @@ public sealed class PlainHud : IPlaySceneShow, IPopupGame
     public const float BANNER_FADE_TIME = 0.25f;
 
     private readonly GameWorld world;
+    private readonly EffectController? effects;
     private readonly SceneNode bars;
     private readonly TextLabel moves = new() { Text = "", Size = 0.55f };
     private readonly TextLabel score = new() { Text = "", Size = 0.55f };
@@ -23,11 +24,13 @@ public sealed class PlainHud : IPlaySceneShow, IPopupGame
     private readonly TextLabel bannerText = new() { Text = "", Size = 0.9f };
 
     /// <summary>Puts the display under <paramref name="parent"/>, its bars centred at <paramref name="top"/> in scene units.</summary>
-    public PlainHud(GameWorld world, SceneNode parent, float top, CountStarLevel levelScore)
+    public PlainHud(GamePlayController gameplay, SceneNode parent, float top)
     {
-        this.world = world;
+        ArgumentNullException.ThrowIfNull(gameplay);
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(levelScore);
+        world = gameplay.world;
+        effects = gameplay.effects as EffectController;
+        var levelScore = gameplay.countStar as CountStarLevel ?? throw new ArgumentException("the play scene keeps no level score", nameof(gameplay));
         bars = parent.AddChild(new SceneNode("hud") { LocalPosition = new Vector2(0f, top) });
         bars.AddChild(new SceneNode("moves") { LocalPosition = new Vector2(-2.4f, 0f), Layer = HUD_LAYER, Text = moves });
         bars.AddChild(new SceneNode("score") { LocalPosition = new Vector2(2.4f, 0f), Layer = HUD_LAYER, Text = score });
@@ -80,10 +83,19 @@ public sealed class PlainHud : IPlaySceneShow, IPopupGame
 
     public void ScaleBars(float factor) => bars.LocalScale = new Vector2(factor);
 
-    // The plain display has no buttons, music, celebration effects or sounds of its own.
+    /// <summary>A new play of the level: its win and lose music may play again, and the play tune starts.</summary>
     public void PlayMusic()
     {
+        world.Music.isRunOne = false;
+        world.Music.isRunOneLose = false;
+        world.Music.PlayOnGamePlay();
     }
+
+    public void WinSound() => world.Music.PlayWin();
+
+    public void LoseSound() => world.Music.PlayLose();
+
+    // The plain display has no buttons or celebration effects of its own.
 
     public void EnableBoardButtons(bool tutorialButton)
     {
@@ -101,21 +113,12 @@ public sealed class PlainHud : IPlaySceneShow, IPopupGame
     {
     }
 
-    public void BonusStar(Tile target, float flightTime)
-    {
-    }
+    public void BonusStar(Tile target, float flightTime) => effects?.CreateEffectStarEnd(target, flightTime);
 
     public void ColourChangeStars(Tile tile)
     {
     }
 
-    public void WinSound()
-    {
-    }
-
-    public void LoseSound()
-    {
-    }
 
     private void ShowBanner(string text)
     {

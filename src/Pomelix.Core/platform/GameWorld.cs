@@ -25,6 +25,9 @@ public sealed class GameWorld : IFrameCounter
         Sequences = new Sequences(this);
         Tweens = new Tweens(this);
         DelayedCalls = new DelayedCalls(this);
+        Audio = options.Audio ?? new RecordingAudioOut();
+        Music = new MusicController(this);
+        Sound = new SoundController(this);
     }
 
     public int Seed { get; }
@@ -58,6 +61,13 @@ public sealed class GameWorld : IFrameCounter
     public Tweens Tweens { get; }
 
     public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Where the music and effect players send what should sound.</summary>
+    public IAudioOut Audio { get; }
+
+    public MusicController Music { get; }
+
+    public SoundController Sound { get; }
 
     /// <summary>Root of the scene tree the window draws.</summary>
     public SceneNode Scene { get; } = new("Scene");

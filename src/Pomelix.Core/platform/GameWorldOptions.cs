@@ -15,4 +15,7 @@ public sealed class GameWorldOptions
     public IWallClock? WallClock { get; init; }
 
     public NConfigDev ConfigDev { get; init; } = new();
+
+    /// <summary>The speakers; a world without them records what it would play.</summary>
+    public IAudioOut? Audio { get; init; }
 }

@@ -35,9 +35,7 @@ public static class BoardScreen
             return null;
         }
 
-        var gameplay = new GamePlayController(world);
-        var score = new CountStarLevel(gameplay);
-        gameplay.countStar = score;
+        var gameplay = PlayScene.Create(world);
         gameplay.StartScene();
         gameplay.mapBuilding.BuildBoard();
         var building = gameplay.mapBuilding;
@@ -53,7 +51,7 @@ public static class BoardScreen
         AddText(world.Scene, subtitle, new Vector2(0f, MathF.Max(top, 5.1f)), 0.5f);
 
         // The display is told of the moves only from now on, so it is shown the moves the scene set.
-        var hud = new PlainHud(world, world.Scene, MathF.Max(top - 0.8f, 4.3f), score);
+        var hud = new PlainHud(gameplay, world.Scene, MathF.Max(top - 0.8f, 4.3f));
         gameplay.show = hud;
         gameplay.popupGame = hud;
         hud.ShowMoves(world.GameManager.MOVE);

@@ -1,21 +1,25 @@
+using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Desktop.Audio;
 
 namespace Pomelix.Desktop.Worlds;
 
 /// <summary>
 /// The game world as the window runs it: saved data and the log in the player's data folder, text
-/// from the assets folder, the dice seeded from the options, and the asked-for level loaded and its board built.
+/// from the assets folder, the dice seeded from the options, the speakers, and the asked-for level
+/// loaded and its board built to the play music.
 /// </summary>
 public sealed class HostWorld : IGameHostWorld, IDisposable
 {
     private readonly FileGameLog? fileLog;
 
-    private HostWorld(GameWorld world, FileGameLog? fileLog)
+    private HostWorld(GameWorld world, FileGameLog? fileLog, MonoGameAudioOut audio)
     {
         World = world;
         this.fileLog = fileLog;
+        Audio = audio;
     }
 
     public GameWorld World { get; }
@@ -27,7 +31,15 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     /// <summary>The play scene of the shown level, or null when it could not be played.</summary>
     public GamePlayController? Gameplay { get; private init; }
 
-    public void Tick(float dt) => World.Tick(dt);
+    /// <summary>The speakers; off when the machine has no sound device.</summary>
+    public MonoGameAudioOut Audio { get; }
+
+    /// <summary>Runs the world's frame, then plays what it asked to hear.</summary>
+    public void Tick(float dt)
+    {
+        World.Tick(dt);
+        Audio.Play();
+    }
 
     /// <summary>Builds the world for one run of the window; <paramref name="console"/> is where the terminal log goes.</summary>
     public static HostWorld Create(HostOptions options, IGameLog console, string? assetsRoot, string dataFolder)
@@ -36,24 +48,28 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         ArgumentNullException.ThrowIfNull(console);
         var fileLog = TryOpenFileLog(dataFolder, console);
         IGameLog log = fileLog == null ? console : new CompositeGameLog(console, fileLog);
+        var audio = MonoGameAudioOut.Open(assetsRoot, log);
         var world = new GameWorld(new GameWorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Resources = assetsRoot == null ? new MemoryTextResources() : new FileTextResources(assetsRoot, log),
             Store = new FileKeyValueStore(DataPaths.SaveFile(dataFolder), log),
             Log = log,
+            Audio = audio,
         });
+        AudioSwitches.OnApplicationStart(world);
 
         var loaded = LoadAskedLevel(world, options);
         var subtitle = options.LevelFile != null ? Path.GetFileName(options.LevelFile) : $"Level {world.Contance.NUMBER_LEVEL}";
         var gameplay = BoardScreen.Show(world, loaded, subtitle);
 
-        return new HostWorld(world, fileLog) { Gameplay = gameplay };
+        return new HostWorld(world, fileLog, audio) { Gameplay = gameplay };
     }
 
     public void Dispose()
     {
         World.Store.Flush();
+        Audio.Dispose();
         fileLog?.Dispose();
     }
 

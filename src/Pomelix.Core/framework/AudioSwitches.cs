@@ -1,0 +1,59 @@
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Core.Framework;
+
+/// <summary>The saved music and sound switches ("MUSIC", "SOUND": "ON" or "OFF") and how the players follow them.</summary>
+public static class AudioSwitches
+{
+    public const string MUSIC = "MUSIC";
+    public const string SOUND = "SOUND";
+    public const string ON = "ON";
+    public const string OFF = "OFF";
+
+    /// <summary>Every start of the game switches both channels back on and plays the home tune.</summary>
+    public static void OnApplicationStart(GameWorld world)
+    {
+        world.Store.SetString(SOUND, ON);
+        world.Store.SetString(MUSIC, ON);
+        world.Store.Flush();
+        world.Sound.SoundOn();
+        world.Music.MusicOn();
+        world.Music.PlayOnHome();
+    }
+
+    /// <summary>
+    /// Sets both players as the saved switches say: "OFF" mutes the channel; any other value,
+    /// missing included, is saved as "ON" and the channel plays.
+    /// </summary>
+    public static void ApplySaved(GameWorld world)
+    {
+        if (IsOn(world.Store, MUSIC))
+        {
+            world.Music.MusicOn();
+        }
+        else
+        {
+            world.Music.MusicOff();
+        }
+
+        if (IsOn(world.Store, SOUND))
+        {
+            world.Sound.SoundOn();
+        }
+        else
+        {
+            world.Sound.SoundOff();
+        }
+    }
+
+    private static bool IsOn(IKeyValueStore store, string key)
+    {
+        if (store.GetString(key) == OFF)
+        {
+            return false;
+        }
+
+        store.SetString(key, ON);
+        return true;
+    }
+}

@@ -1,0 +1,219 @@
+using Microsoft.Xna.Framework.Audio;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Desktop.Audio;
+
+/// <summary>
+/// The window's speakers: collects what the world asks for during a frame and plays it when the frame
+/// is over. Effects overlap, up to a few at once; music loops on one instance. Without a sound device
+/// it says so once and swallows everything, and the game plays on silently.
+/// </summary>
+public sealed class MonoGameAudioOut : IAudioOut, IDisposable
+{
+    /// <summary>Effects sounding at once; a new one beyond this cuts the oldest short.</summary>
+    public const int MaxEffectVoices = 12;
+
+    private readonly IGameLog log;
+    private readonly Dictionary<string, SoundEffect> clips;
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<AudioCommand> pending = [];
+    private readonly List<SoundEffectInstance> effects = [];
+    private SoundEffectInstance? music;
+    private float musicVolume = 1f;
+    private bool musicMuted;
+    private bool effectsMuted;
+
+    private MonoGameAudioOut(IGameLog log, Dictionary<string, SoundEffect> clips, bool isOff)
+    {
+        this.log = log;
+        this.clips = clips;
+        IsOff = isOff;
+    }
+
+    /// <summary>No sound device could be opened: nothing plays.</summary>
+    public bool IsOff { get; }
+
+    /// <summary>How many clips were loaded.</summary>
+    public int ClipCount => clips.Count;
+
+    /// <summary>The music instance is sounding (muted counts as sounding).</summary>
+    public bool IsMusicPlaying => music is { State: SoundState.Playing };
+
+    public int EffectsSounding => effects.Count(e => e.State == SoundState.Playing);
+
+    /// <summary>Opens the sound device and loads the clips of the assets folder.</summary>
+    public static MonoGameAudioOut Open(string? assetsRoot, IGameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            // A silent clip opens the device; without one this is where it fails.
+            using var probe = new SoundEffect(new byte[4], 44100, AudioChannels.Mono);
+        }
+        catch (Exception e) // no device, no driver, or a native library that will not load: all mean "play silently"
+        {
+            log.Info($"no sound device ({e.Message.Split('\n')[0]}); the game plays silently");
+            return new MonoGameAudioOut(log, [], isOff: true);
+        }
+
+        return new MonoGameAudioOut(log, ClipLibrary.Load(assetsRoot, log), isOff: false);
+    }
+
+    public void Queue(AudioCommand command)
+    {
+        if (!IsOff)
+        {
+            pending.Add(command);
+        }
+    }
+
+    /// <summary>Plays what was asked for since the last call; called once a frame, after the world's tick.</summary>
+    public void Play()
+    {
+        effects.RemoveAll(Finished);
+        foreach (var command in pending)
+        {
+            Apply(command);
+        }
+
+        pending.Clear();
+    }
+
+    public void Dispose()
+    {
+        pending.Clear();
+        StopMusic();
+        foreach (var effect in effects)
+        {
+            effect.Dispose();
+        }
+
+        effects.Clear();
+        foreach (var clip in clips.Values)
+        {
+            clip.Dispose();
+        }
+
+        clips.Clear();
+    }
+
+    private void Apply(AudioCommand command)
+    {
+        switch (command.Kind)
+        {
+            case AudioCommandKind.PlayEffect:
+                PlayEffect(command.Clip, command.Volume);
+                break;
+            case AudioCommandKind.PlayMusic:
+                PlayMusic(command.Clip, command.Volume, command.Loop);
+                break;
+            case AudioCommandKind.StopMusic:
+                StopMusic();
+                break;
+            case AudioCommandKind.SetMusicVolume:
+                musicVolume = Volume(command.Volume);
+                ApplyMusicVolume();
+                break;
+            case AudioCommandKind.MuteMusic:
+            case AudioCommandKind.UnmuteMusic:
+                musicMuted = command.Kind == AudioCommandKind.MuteMusic;
+                ApplyMusicVolume();
+                break;
+            case AudioCommandKind.MuteEffects:
+                effectsMuted = true;
+                foreach (var effect in effects)
+                {
+                    effect.Stop();
+                }
+
+                break;
+            case AudioCommandKind.UnmuteEffects:
+                effectsMuted = false;
+                break;
+        }
+    }
+
+    private void PlayEffect(string name, float volume)
+    {
+        if (effectsMuted || Clip(name) is not { } clip)
+        {
+            return;
+        }
+
+        if (effects.Count >= MaxEffectVoices)
+        {
+            effects[0].Dispose();
+            effects.RemoveAt(0);
+        }
+
+        try
+        {
+            var effect = clip.CreateInstance();
+            effect.Volume = Volume(volume);
+            effect.Play();
+            effects.Add(effect);
+        }
+        catch (InstancePlayLimitException)
+        {
+            // The device has no voice free right now; this effect is skipped.
+        }
+    }
+
+    private void PlayMusic(string name, float volume, bool loop)
+    {
+        StopMusic();
+        if (Clip(name) is not { } clip)
+        {
+            return;
+        }
+
+        musicVolume = Volume(volume);
+        music = clip.CreateInstance();
+        music.IsLooped = loop;
+        ApplyMusicVolume();
+        music.Play();
+    }
+
+    private void StopMusic()
+    {
+        music?.Stop();
+        music?.Dispose();
+        music = null;
+    }
+
+    private void ApplyMusicVolume()
+    {
+        if (music != null)
+        {
+            music.Volume = musicMuted ? 0f : musicVolume;
+        }
+    }
+
+    private SoundEffect? Clip(string name)
+    {
+        if (clips.TryGetValue(name, out var clip))
+        {
+            return clip;
+        }
+
+        if (reportedMissing.Add(name))
+        {
+            log.Warn($"no sound clip \"{name}\" in the assets; it stays silent");
+        }
+
+        return null;
+    }
+
+    private static float Volume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    private static bool Finished(SoundEffectInstance effect)
+    {
+        if (effect.State != SoundState.Stopped)
+        {
+            return false;
+        }
+
+        effect.Dispose();
+        return true;
+    }
+}
