@@ -1,3 +1,4 @@
+using Pomelix.Core.Engine;
 using System.Globalization;
 using Pomelix.Core.Platform;
 

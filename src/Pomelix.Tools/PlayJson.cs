@@ -1,3 +1,4 @@
+using Pomelix.Core.Engine;
 using System.Text.Json;
 
 namespace Pomelix.Tools;

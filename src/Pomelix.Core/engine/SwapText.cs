@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pomelix.Tools;
+namespace Pomelix.Core.Engine;
 
 /// <summary>A swap as the command line writes it: two cells as the level files name them, column_row:column_row.</summary>
 public readonly record struct SwapText(int Column1, int Row1, int Column2, int Row2)
