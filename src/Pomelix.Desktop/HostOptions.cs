@@ -1,3 +1,5 @@
+using Pomelix.Core.Engine;
+
 namespace Pomelix.Desktop;
 
 /// <summary>What the command line asked of one run of the window host.</summary>
@@ -16,4 +18,7 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
 
     public int Frames { get; init; } = 1;
+
+    /// <summary>Swaps to play by touch, in order, each once the board is at rest (for looking at a scripted turn).</summary>
+    public IReadOnlyList<SwapText> Swaps { get; init; } = [];
 }

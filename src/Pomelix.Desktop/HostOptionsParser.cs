@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pomelix.Core.Engine;
 
 namespace Pomelix.Desktop;
 
@@ -6,7 +7,7 @@ namespace Pomelix.Desktop;
 public static class HostOptionsParser
 {
     public const string Usage =
-        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--screenshot PATH [--frames N]]";
+        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--swap C_R:C_R]... [--screenshot PATH [--frames N]]";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
@@ -18,13 +19,13 @@ public static class HostOptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--level" or "--level-file" or "--seed" or "--screenshot" or "--frames"))
+            if (name is not ("--level" or "--level-file" or "--seed" or "--screenshot" or "--frames" or "--swap"))
             {
                 error = $"unknown option \"{name}\"";
                 return false;
             }
 
-            if (!seen.Add(name))
+            if (name != "--swap" && !seen.Add(name))
             {
                 error = $"{name} is given twice";
                 return false;
@@ -59,6 +60,15 @@ public static class HostOptionsParser
                     }
 
                     options = options with { Seed = seed };
+                    break;
+                case "--swap":
+                    if (!SwapText.TryParse(value, out var swap))
+                    {
+                        error = $"--swap wants two cells as column_row:column_row, not \"{value}\"";
+                        return false;
+                    }
+
+                    options = options with { Swaps = [.. options.Swaps, swap] };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };

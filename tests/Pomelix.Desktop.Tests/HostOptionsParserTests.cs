@@ -1,3 +1,5 @@
+using Pomelix.Core.Engine;
+
 namespace Pomelix.Desktop.Tests;
 
 public class HostOptionsParserTests
@@ -11,6 +13,14 @@ public class HostOptionsParserTests
         { ["--frames", "2", "--screenshot", "shot.png"], new HostOptions { ScreenshotPath = "shot.png", Frames = 2 } },
         { ["--screenshot", "shot.png"], new HostOptions { ScreenshotPath = "shot.png", Frames = 1 } },
     };
+
+    [Fact]
+    public void Swaps_may_be_given_again_and_are_kept_in_order()
+    {
+        Assert.True(HostOptionsParser.TryParse(["--swap", "0_1:1_1", "--level", "2", "--swap", "3_4:3_5"], out var options, out var error), error);
+
+        Assert.Equal([new SwapText(0, 1, 1, 1), new SwapText(3, 4, 3, 5)], options.Swaps);
+    }
 
     [Theory]
     [MemberData(nameof(ValidLines))]
@@ -32,6 +42,8 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--level", "1", "--level-file", "a.json" }, "--level-file")]
     [InlineData(new[] { "--frames", "3" }, "--screenshot")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--swap", "1_2" }, "--swap wants two cells")]
+    [InlineData(new[] { "--swap", "1_2:x_3" }, "--swap wants two cells")]
     public void Refuses_bad_lines_naming_the_problem(string[] args, string named)
     {
         Assert.False(HostOptionsParser.TryParse(args, out _, out var error));

@@ -62,6 +62,10 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         var loaded = LoadAskedLevel(world, options);
         var subtitle = options.LevelFile != null ? Path.GetFileName(options.LevelFile) : $"Level {world.Contance.NUMBER_LEVEL}";
         var gameplay = BoardScreen.Show(world, loaded, subtitle);
+        if (gameplay != null && options.Swaps.Count > 0)
+        {
+            world.AddUpdater(new ScriptedSwaps(gameplay, options.Swaps));
+        }
 
         return new HostWorld(world, fileLog, audio) { Gameplay = gameplay };
     }

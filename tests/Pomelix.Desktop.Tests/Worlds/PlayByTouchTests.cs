@@ -1,3 +1,4 @@
+using Pomelix.Core.Engine;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Worlds;
 
@@ -42,6 +43,20 @@ public sealed class PlayByTouchTests : IDisposable
         Assert.Contains(Texts(host.Scene), t => t == $"Moves {moves - 1}");
         Assert.Contains(Texts(host.Scene), t => t == $"Score {world.Contance.SCORE}");
         Assert.All(map.gridList, cell => Assert.True(cell.IsNullGrid || cell.tile != null));
+    }
+
+    [Fact]
+    public void A_swap_from_the_command_line_is_played_once_the_board_is_at_rest()
+    {
+        var level = Path.Combine(AppContext.BaseDirectory, "fixtures", "boards", "swap_rules.json");
+        var options = new HostOptions { LevelFile = level, Seed = 3, Swaps = [new SwapText(0, 1, 1, 1)] };
+        using var host = HostWorld.Create(options, new TestLog(), AssetPaths.FindAssetsRoot(), folder.FullName);
+        var moves = host.World.GameManager.MOVE;
+
+        host.World.RunUntilIdle();
+
+        Assert.Equal(moves - 1, host.World.GameManager.MOVE);
+        Assert.Equal(0, host.Gameplay!.gameInterceptorCount);
     }
 
     [Theory]

@@ -1,0 +1,47 @@
+using Pomelix.Core.Engine;
+using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Desktop.Worlds;
+
+/// <summary>Plays the swaps given on the command line as a finger would, each once the board is at rest, so a screenshot can catch a turn mid-flight.</summary>
+public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<SwapText> swaps) : IFrameUpdate
+{
+    private int next;
+    private bool waitingForTurn;
+
+    public void Update(float dt)
+    {
+        var map = gameplay.mapController;
+        if (waitingForTurn)
+        {
+            // The turn has been taken once the loop has seen the touch and started a phase, or refused it.
+            waitingForTurn = gameplay.world.Input.HasPending;
+            return;
+        }
+
+        var atRest = gameplay.GameManager.gameState == GameManager.GameState.PLAYING && !map.isProcessing && !map.isSwapping
+            && gameplay.gameInterceptorCount == 0 && map.processingGrids.Count == 0;
+        if (next >= swaps.Count || !atRest)
+        {
+            return;
+        }
+
+        var swap = swaps[next++];
+        var width = gameplay.mapBuilding.width;
+        var height = gameplay.mapBuilding.height;
+        if (swap.Column1 >= width || swap.Row1 >= height || swap.Column2 >= width || swap.Row2 >= height)
+        {
+            gameplay.Log.Warn($"swap {swap} leaves the {width}x{height} board; skipped");
+            return;
+        }
+
+        var from = map.gridList[(swap.Row1 * width) + swap.Column1].node.WorldPosition;
+        var to = map.gridList[(swap.Row2 * width) + swap.Column2].node.WorldPosition;
+        gameplay.world.Input.Press(from);
+        gameplay.world.Input.Drag(to);
+        gameplay.world.Input.Release(to);
+        waitingForTurn = true;
+    }
+}
