@@ -1,5 +1,5 @@
-using Pomelix.Core.Engine;
 using System.Globalization;
+using Pomelix.Core.Engine;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Tools;

@@ -1,5 +1,5 @@
-using Pomelix.Core.Engine;
 using System.Text.Json;
+using Pomelix.Core.Engine;
 
 namespace Pomelix.Tools;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Pomelix.Core.Board;
-using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -19,7 +18,7 @@ internal sealed class TestBoard
     public readonly GamePlayController Gameplay;
     public readonly MemoryGameLog Log = new();
     public readonly PlayLoopCounter PlayLoop = new();
-    public readonly SoundCounter Sound;
+    public readonly CueLog Sound;
     public readonly NewPieces Refills;
     public readonly int Width;
     public readonly int Height;
@@ -28,7 +27,7 @@ internal sealed class TestBoard
     {
         World = new GameWorld(new GameWorldOptions { Seed = 7, Log = Log });
         Clock = new ManualClock(World);
-        Sound = new SoundCounter(() => World.Time);
+        Sound = new CueLog(() => World.Time);
         Gameplay = new GamePlayController(World) { playLoop = PlayLoop, sound = Sound };
         Refills = new NewPieces(Gameplay);
         Spawner.refillSource = Refills;
@@ -142,54 +141,6 @@ internal sealed class PlayLoopCounter : IPlayLoopEvents
     public void OnTileFinishedMoving() => Finished++;
 
     public void OnTileCleared(GridPosition position)
-    {
-    }
-}
-
-/// <summary>Remembers when each drop sound played.</summary>
-internal sealed class SoundCounter(Func<double> now) : ISoundCues
-{
-    public List<double> Drops { get; } = [];
-
-    public void dropSoundPlay() => Drops.Add(now());
-
-    public void EatSoundPlay()
-    {
-    }
-
-    public void CowSound()
-    {
-    }
-
-    public void IceSoundPlay()
-    {
-    }
-
-    public void MatchSwap(float time)
-    {
-    }
-
-    public void BlendedSound()
-    {
-    }
-
-    public void Swap_Move()
-    {
-    }
-
-    public void WrongSwap()
-    {
-    }
-
-    public void effStarPlay()
-    {
-    }
-
-    public void StarSoundPlay()
-    {
-    }
-
-    public void rocket_Sound()
     {
     }
 }

@@ -97,7 +97,7 @@ public class CombineBreakerTests
         board.Swap(3, 3, 4, 3);
 
         var cleared = board.Holes().Count(c => c == '.');
-        Assert.Equal((2 * MapController.FIRE_SCORE) + (cleared * Tile.CLEAR_SCORE), board.Score.Total);
+        Assert.Equal((2 * MapController.FIRE_SCORE) + (cleared * Tile.CLEAR_SCORE), board.Score);
     }
 
     public static TheoryData<TileType, TileType> UnlistedPairs => new()
@@ -124,7 +124,7 @@ public class CombineBreakerTests
         Assert.Same(first, board.Cell(4, 3).tile);
         Assert.DoesNotContain('.', board.Holes());
         Assert.Empty(board.Blasts.Fired);
-        Assert.Equal(0, board.Score.Total);
+        Assert.Equal(0, board.Score);
         Assert.False(board.Map.isProcessing);
         Assert.Equal(0, board.Holds);
     }

@@ -28,9 +28,9 @@ public class CombineMagnetTests
         Assert.Equal("ooooo./oooooo/o..ooo/o..ooo", board.Holes());
         Assert.All([partner, near, far], green => Assert.Equal(1, board.Bursts.Count(green)));
         Assert.Equal(0, board.Bursts.Count(pushedOut));
-        Assert.DoesNotContain(board.Credits.Credits, c => ReferenceEquals(c.Tile, pushedOut));
+        Assert.DoesNotContain(board.Credits.Used, c => ReferenceEquals(c.Tile, pushedOut));
         Assert.True(pushedOut.node.IsDestroyed);
-        Assert.Equal(4 * Tile.CLEAR_SCORE, board.Score.Total);
+        Assert.Equal(4 * Tile.CLEAR_SCORE, board.Score);
         Assert.Equal(0, board.Holds);
     }
 

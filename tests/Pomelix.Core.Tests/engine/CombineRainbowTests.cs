@@ -30,7 +30,7 @@ public class CombineRainbowTests
 
         Assert.True(AllRedGone == board.Holes(), $"{why}: {board.Holes()}");
         Assert.All(reds, red => Assert.Equal(1, board.Bursts.Count(red)));
-        Assert.Equal(6 * Tile.CLEAR_SCORE, board.Score.Total);
+        Assert.Equal(6 * Tile.CLEAR_SCORE, board.Score);
         Assert.Equal(1, board.Cell(1, 1).gridData.gridDynamicData);
         Assert.Equal(0, board.Holds);
     }
@@ -94,7 +94,7 @@ public class CombineRainbowTests
 
         Assert.Equal(".o.o./.o.oo/o.o.o/ooooo", board.Holes());
         Assert.All(reds, red => Assert.Equal(1, board.Bursts.Count(red)));
-        Assert.Equal(7 * Tile.CLEAR_SCORE, board.Score.Total);
+        Assert.Equal(7 * Tile.CLEAR_SCORE, board.Score);
         Assert.Equal(1, board.Cell(1, 1).gridData.gridDynamicData);
         Assert.Equal(1, board.Cell(3, 1).gridData.gridDynamicData);
         Assert.Equal(0, board.Holds);
@@ -115,10 +115,10 @@ public class CombineRainbowTests
 
         Assert.Equal("oo../..../....", board.Holes());
         Assert.Equal(TileType.fountain, board.Piece(0, 2).tileData.tileType);
-        Assert.DoesNotContain(nameof(BlockerCalls.FountainOnUpgrade), board.Blockers.Calls);
+        Assert.DoesNotContain(nameof(BlockerLog.FountainOnUpgrade), board.Blockers.Calls);
         Assert.Equal(TileType.coconut_2, board.Piece(1, 2).tileData.tileType);
-        Assert.Single(board.Credits.Credits, c => ReferenceEquals(c.Tile, rainbow));
-        Assert.Single(board.Credits.Credits, c => ReferenceEquals(c.Tile, magnet));
+        Assert.Single(board.Credits.Used, c => ReferenceEquals(c.Tile, rainbow));
+        Assert.Single(board.Credits.Used, c => ReferenceEquals(c.Tile, magnet));
         Assert.Equal(1, board.Cell(2, 1).gridData.gridDynamicData);
         Assert.False(spawner.magicxmagic);
         Assert.Equal(0, board.Holds);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pomelix.Core.Board;
 using Pomelix.Core.Engine;
-using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -20,6 +19,7 @@ internal sealed class MatchBoard
         Fixture = fixture;
         Clock = new ManualClock(World);
         Gameplay.countStar = new CountStarLevel(Gameplay);
+        Sounds = new CueLog(() => World.Time);
         Gameplay.sound = Sounds;
         Gameplay.effects = Effects;
         Gameplay.blockers = Blockers;
@@ -34,7 +34,10 @@ internal sealed class MatchBoard
     /// <summary>The level's score so far.</summary>
     public int Score => World.Contance.SCORE;
 
-    public SoundLog Sounds { get; } = new();
+    public CueLog Sounds { get; }
+
+    /// <summary>The sounds of swaps made and refused, in order.</summary>
+    public List<string> SwapSounds => [.. Sounds.Names.Where(n => n is nameof(CueLog.Swap_Move) or nameof(CueLog.WrongSwap))];
 
     public EffectLog Effects { get; } = new();
 
@@ -97,124 +100,6 @@ internal sealed class MatchBoard
     public int EmptyCells() => Map.gridList.Count(g => !g.IsNullGrid && g.tile == null);
 
     public Vector2 Centre(int column, int row) => Cell(column, row).node.WorldPosition;
-}
-
-internal sealed class SoundLog : ISoundCues
-{
-    public List<string> Cues { get; } = [];
-
-    public void dropSoundPlay()
-    {
-    }
-
-    public void EatSoundPlay()
-    {
-    }
-
-    public void CowSound()
-    {
-    }
-
-    public void IceSoundPlay()
-    {
-    }
-
-    public void MatchSwap(float time)
-    {
-    }
-
-    public void BlendedSound()
-    {
-    }
-
-    public void Swap_Move() => Cues.Add(nameof(Swap_Move));
-
-    public void WrongSwap() => Cues.Add(nameof(WrongSwap));
-
-    public void effStarPlay()
-    {
-    }
-
-    public void StarSoundPlay()
-    {
-    }
-
-    public void rocket_Sound()
-    {
-    }
-}
-
-internal sealed class EffectLog : IBoardEffects
-{
-    public List<(Tile Source, Tile Destination, float FlightTime)> Rockets { get; } = [];
-
-    public void ColourBurst(Tile tile)
-    {
-    }
-
-    public void OverlayBreak(Grid grid, GridDynamicType overlay)
-    {
-    }
-
-    public void RocketFlight(Tile source, Tile destination, float flightTime) => Rockets.Add((source, destination, flightTime));
-
-    public void CreateEffectTileType(Tile tile)
-    {
-    }
-
-    public void CreateEffectYogurt(Tile tile)
-    {
-    }
-}
-
-/// <summary>Remembers which coconuts a coconut line reached; every other blocker rule does nothing.</summary>
-internal sealed class BlockerLog : IBlockerRules
-{
-    public List<Tile> OpenedCoconuts { get; } = [];
-
-    public void Coconut1OnUpgrade(Tile tile) => OpenedCoconuts.Add(tile);
-
-    public void CowActivate(Grid grid, string animationName)
-    {
-    }
-
-    public void AttachCowAnimation(Tile tile)
-    {
-    }
-
-    public void FountainOnUpgrade(Tile tile)
-    {
-    }
-
-    public float YogurtOnTurnEnded(Tile tile) => 0f;
-
-    public float YogurtOnClear(Tile tile) => 0f;
-
-    public void YogurtUpdateGraphic(Tile tile)
-    {
-    }
-
-    public float Coconut2OnClear(Tile tile) => 0f;
-
-    public void IceCageOnUpgrade(Tile tile)
-    {
-    }
-
-    public void SugarUpdateGraphic(Tile tile, string? color)
-    {
-    }
-
-    public void SugarSyncDataFromO(Tile tile)
-    {
-    }
-
-    public void SugarSyncDataFromI(Tile tile)
-    {
-    }
-
-    public void MuffinHandleEffectYollowData(Tile tile)
-    {
-    }
 }
 
 internal sealed class TutorialLog : ILevelTutorial

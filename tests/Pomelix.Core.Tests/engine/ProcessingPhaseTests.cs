@@ -132,13 +132,13 @@ public class ProcessingPhaseTests
         play.Clock.Advance(1.1f);
         if (blast == null)
         {
-            Assert.Empty(play.Blasts.Calls);
+            Assert.Empty(play.Blasts.Fired);
             return;
         }
 
-        var fired = Assert.Single(play.Blasts.Calls);
-        Assert.Equal(blast, fired.Name);
+        var fired = play.Blasts.Fired[0];
+        Assert.Equal(blast, fired.Kind);
         Assert.Equal(executedAt + after, fired.Time, 2);
-        Assert.Same(cell, play.Blasts.Cells[0]);
+        Assert.Same(cell, fired.Cell);
     }
 }

@@ -46,7 +46,7 @@ public class SwapGestureTests
         }
 
         Assert.Null(board.Control.selectedGrid);
-        Assert.Equal(["Swap_Move"], board.Sounds.Cues);
+        Assert.Equal(["Swap_Move"], board.SwapSounds);
         Assert.Same(red, board.Cell(1, 1).tile);
         Assert.Same(blue, board.Cell(1, 2).tile);
 
@@ -107,7 +107,7 @@ public class SwapGestureTests
         var (green, yellow) = (board.Piece(0, 0), board.Piece(1, 0));
         Tap(board, 0, 0);
         Tap(board, 1, 0);
-        Assert.Equal(["WrongSwap"], board.Sounds.Cues);
+        Assert.Equal(["WrongSwap"], board.SwapSounds);
         Assert.True(board.Map.isSwapping);
         Assert.Same(green, board.Cell(1, 0).tile);
 
@@ -137,7 +137,7 @@ public class SwapGestureTests
         Tap(board, 1, 1);
         board.World.RunUntilIdle();
 
-        Assert.Equal(["Swap_Move"], board.Sounds.Cues);
+        Assert.Equal(["Swap_Move"], board.SwapSounds);
         Assert.Equal(9, board.Gameplay.GameManager.MOVE);
 
         // The square's own points and its four cleared pieces; the refill may have matched more.
@@ -162,11 +162,11 @@ public class SwapGestureTests
         input.Drag(board.Centre(1, 0));
         board.Clock.Step(4);
         Assert.Same(board.Cell(1, 2), board.Control.selectedGrid);
-        Assert.Empty(board.Sounds.Cues);
+        Assert.Empty(board.SwapSounds);
 
         input.Drag(board.Centre(1, 1));
         board.Clock.Step();
-        Assert.Equal(["Swap_Move"], board.Sounds.Cues);
+        Assert.Equal(["Swap_Move"], board.SwapSounds);
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public class SwapGestureTests
         Assert.Same(board.Cell(2, 2), board.Control.selectedGrid);
         Tap(board, 2, 2);
         Assert.Same(board.Cell(2, 2), board.Control.selectedGrid);
-        Assert.Empty(board.Sounds.Cues);
+        Assert.Empty(board.SwapSounds);
 
         board.Control.DisposeInput();
         Assert.Null(board.Control.selectedGrid);

@@ -68,12 +68,12 @@ public class EndOfTurnTests
         play.Settle();
 
         // The row breaker fires as a row, the bomb as a column, each a second after it was set off.
-        Assert.Equal(["row", "column"], play.Blasts.Calls.Select(c => c.Name));
-        Assert.Contains(play.Combinations.Pairs, p => p.First == rainbow && p.Second.tileData.tileType == TileType.match_object);
+        Assert.Equal(["row", "column"], play.Blasts.Kinds);
+        Assert.Contains(play.Combinations.Pairs, p => p.First == rainbow && p.FirstKind == TileType.rainbow && p.SecondKind == TileType.match_object);
         Assert.Empty(play.Show.StarTargets);
         var win = Assert.Single(play.Popups.Calls);
         Assert.Equal("Win", win.Name);
-        Assert.True(win.Time > play.Blasts.Calls[^1].Time + 1.5);
+        Assert.True(win.Time > play.Blasts.Fired[^1].Time + 1.5);
         Assert.Equal(GamePlayController.LEVEL_FINISHED, play.World.Store.GetString(LevelKey));
         Assert.Equal(1, play.Show.Count("WinSound"));
         Assert.Equal(15, play.Show.Count("WinBurst"));
@@ -105,7 +105,8 @@ public class EndOfTurnTests
         Assert.All(play.Show.StarTargets, t => Assert.True(t.tileData.tileType is TileType.row_breaker or TileType.column_breaker));
 
         play.Settle();
-        Assert.Equal(play.Show.StarTargets.Distinct().Count(), play.Blasts.Calls.Count);
+        // Each bonus special fires; so do the specials their blasts and the refills' matches make on the way.
+        Assert.True(play.Blasts.Fired.Count >= play.Show.StarTargets.Distinct().Count());
         Assert.Equal(["Win"], play.Popups.Calls.Select(c => c.Name));
         Assert.DoesNotContain(play.Board.gridList, g => g.tile is { isSpecialActivable: true });
     }
@@ -150,7 +151,7 @@ public class EndOfTurnTests
     public void The_check_waits_for_credits_on_their_way_to_the_goal_before_it_calls_the_level_lost()
     {
         var play = PlayFixture.Settled("leftovers");
-        var credits = new FlyingCredits { HasCreditsInFlight = true };
+        var credits = new GoalLog { HasCreditsInFlight = true };
         play.Gameplay.goals = credits;
         play.Game.MOVE = 0;
 

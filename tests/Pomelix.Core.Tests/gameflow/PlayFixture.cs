@@ -11,8 +11,10 @@ using Pomelix.Core.Tests.Engine;
 namespace Pomelix.Core.Tests.Gameflow;
 
 /// <summary>
-/// A level from tests/fixtures/boards played headless: the play scene is started, the board built (its
-/// entrance runs on the world clock), and swaps are touches on the board that the play loop reads.
+/// A level from tests/fixtures/boards played headless in the game's own play scene (pool, effects, score,
+/// special blasts and combinations), with the popups and the scene's show recorded: the play scene is
+/// started, the board built (its entrance runs on the world clock), and swaps are touches on the board
+/// that the play loop reads. Every frame it watches the loop's hold.
 /// </summary>
 internal sealed class PlayFixture
 {
@@ -24,18 +26,15 @@ internal sealed class PlayFixture
         Clock = new ManualClock(world);
         Popups = new RecordingPopups(() => world.Time);
         Show = new RecordingShow(() => world.Time);
-        Blasts = new RecordingBlasts(() => world.Time);
-        Pooling = new PoolingManager(gameplay);
-        Effects = new EffectController(gameplay, Pooling);
-        Stars = new CountStarLevel(gameplay);
-        gameplay.tilePool = Pooling;
-        gameplay.effects = Effects;
-        gameplay.pieceEffects = Effects;
-        gameplay.countStar = Stars;
+        Pooling = (PoolingManager)gameplay.tilePool!;
+        Effects = (EffectController)gameplay.effects!;
+        Stars = (CountStarLevel)gameplay.countStar!;
+        Blasts = BlastLog.Listen(gameplay);
+        Combinations = ComboLog.Listen(gameplay);
         gameplay.popupGame = Popups;
         gameplay.show = Show;
-        gameplay.specials = Blasts;
-        gameplay.combineBooster = Combinations;
+        Holds = new HoldWatch(gameplay);
+        world.AddUpdater(Holds);
     }
 
     public GameWorld World { get; }
@@ -50,9 +49,11 @@ internal sealed class PlayFixture
 
     public RecordingShow Show { get; }
 
-    public RecordingBlasts Blasts { get; }
+    public BlastLog Blasts { get; }
 
-    public RecordingCombinations Combinations { get; } = new();
+    public ComboLog Combinations { get; }
+
+    public HoldWatch Holds { get; }
 
     public PoolingManager Pooling { get; }
 
@@ -76,7 +77,7 @@ internal sealed class PlayFixture
         var loaded = LevelLoader.LoadFile(world.Contance, Path.Combine(BoardFixture.Folder, name + ".json"), log);
         Assert.True(loaded.Ok, loaded.Error);
         world.Contance.NUMBER_LEVEL = level;
-        var fixture = new PlayFixture(world, new GamePlayController(world), log);
+        var fixture = new PlayFixture(world, PlayScene.Create(world), log);
         fixture.Gameplay.StartScene();
         fixture.Gameplay.mapBuilding.BuildBoard();
         return fixture;
@@ -103,6 +104,14 @@ internal sealed class PlayFixture
         World.Input.Drag(to);
         World.Input.Release(to);
     }
+
+    /// <summary>The swap gesture's own swap of two neighbouring cells, at once rather than by a finger.</summary>
+    public void StartSwap(int column1, int row1, int column2, int row2) =>
+        ((InputControlMatch3)Board.gameInputControl).SwapTiles(At(column1, row1), At(column2, row2));
+
+    /// <summary>Effect nodes still showing: the board's own and the active ones of the effect pools.</summary>
+    public int EffectNodes() =>
+        Gameplay.root.SelfAndDescendants().Count(n => n.Layer == BoardLayers.Effect && n.ActiveInHierarchy);
 
     /// <summary>
     /// The board top row first, rows joined by '/': a fruit by the first letter of its colour, a special
@@ -140,5 +149,26 @@ internal sealed class PlayFixture
             _ when TileTypeNames.IsSpecial(tile.tileData.tileType) => char.ToLowerInvariant(colour),
             _ => '*',
         };
+    }
+}
+
+/// <summary>The lowest and highest hold on the loop seen in any frame, and whether a piece moved while it was held.</summary>
+internal sealed class HoldWatch(GamePlayController gameplay) : IFrameUpdate
+{
+    public int Lowest { get; private set; }
+
+    public int Highest { get; private set; }
+
+    public bool MovedWhileHeld { get; private set; }
+
+    public void Update(float dt)
+    {
+        var count = gameplay.gameInterceptorCount;
+        Lowest = Math.Min(Lowest, count);
+        Highest = Math.Max(Highest, count);
+        if (count > 0 && gameplay.mapController.gridList.Any(g => g.tile is { isMoving: true }))
+        {
+            MovedWhileHeld = true;
+        }
     }
 }

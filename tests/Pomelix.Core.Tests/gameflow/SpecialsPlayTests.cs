@@ -9,10 +9,10 @@ public class SpecialsPlayTests
     [Fact]
     public void A_rocket_holds_the_loop_while_it_flies_and_the_board_goes_on_once_its_target_has_turned()
     {
-        var level = LiveLevel.Open("match_square_swap");
+        var level = PlayFixture.Settled("match_square_swap");
         var target = level.At(3, 0).tile!;
 
-        level.Swap(2, 1, 1, 1);
+        level.StartSwap(2, 1, 1, 1);
         level.Clock.Advance(GameConstants.SPEED_SWAP_TILE + level.Clock.Frame);
         Assert.Equal(1, level.Gameplay.gameInterceptorCount);
         Assert.True(target.isRocket);
@@ -29,17 +29,17 @@ public class SpecialsPlayTests
         level.Settle();
         Assert.Equal(0, level.Gameplay.gameInterceptorCount);
         Assert.Equal((0, 1), (level.Holds.Lowest, level.Holds.Highest));
-        Assert.DoesNotContain(level.Map.gridList, g => g.IsNullGrid == false && g.tile == null);
+        Assert.DoesNotContain(level.Board.gridList, g => g.IsNullGrid == false && g.tile == null);
     }
 
     [Fact]
     public void A_swapped_line_sets_off_its_breaker_and_the_breaker_it_reaches_then_the_board_refills_and_all_effects_end()
     {
-        var level = LiveLevel.Open("blast_play");
+        var level = PlayFixture.Settled("blast_play");
         var rowBreaker = level.At(0, 0).tile!;
         var columnBreaker = level.At(3, 0).tile!;
 
-        level.Swap(1, 1, 1, 0);
+        level.StartSwap(1, 1, 1, 0);
         level.Clock.Advance(GameConstants.SPEED_SWAP_TILE + level.Clock.Frame);
 
         Assert.True(rowBreaker.isOnClearingProcess);
@@ -52,7 +52,7 @@ public class SpecialsPlayTests
         Assert.Equal(0, level.Gameplay.gameInterceptorCount);
         Assert.True(level.Holds.Lowest >= 0);
         Assert.Equal(0, level.EffectNodes());
-        Assert.DoesNotContain(level.Map.gridList, g => g.tile is { isTransforming: true } or { isOnClearingProcess: true });
-        Assert.False(level.Map.isProcessing);
+        Assert.DoesNotContain(level.Board.gridList, g => g.tile is { isTransforming: true } or { isOnClearingProcess: true });
+        Assert.False(level.Board.isProcessing);
     }
 }

@@ -1,6 +1,5 @@
 using System.Text;
 using Pomelix.Core.Board;
-using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -9,8 +8,9 @@ using Pomelix.Core.Tests.Engine;
 namespace Pomelix.Core.Tests.Pieces;
 
 /// <summary>
-/// A board from a level fixture with the real blasts and their look, and recorders for score, goal
-/// credits, bursts and sugar hits. Nothing refills it: what a blast clears stays empty.
+/// A board from a level fixture with the real blasts and their look, the level's score and the world's
+/// sound player, and recorders for goal credits, bursts and sugar hits. Nothing refills it: what a blast
+/// clears stays empty.
 /// </summary>
 internal sealed class BlastBoard
 {
@@ -21,7 +21,7 @@ internal sealed class BlastBoard
         Gameplay.goals = Credits;
         Gameplay.effects = Bursts;
         Gameplay.blockers = Blockers;
-        Gameplay.sound = Cues;
+        Gameplay.sound = World.Sound;
     }
 
     public MatchBoard Board { get; }
@@ -30,15 +30,16 @@ internal sealed class BlastBoard
 
     public GameWorld World => Board.World;
 
-    public int Score => Board.Score.Total;
+    public int Score => Board.Score;
 
-    public CreditLog Credits { get; } = new();
+    public GoalLog Credits { get; } = new();
 
-    public BurstLog Bursts { get; } = new();
+    public EffectLog Bursts { get; } = new();
 
-    public SugarHits Blockers { get; } = new();
+    public BlockerLog Blockers { get; } = new();
 
-    public ExplosionCues Cues { get; } = new();
+    /// <summary>The clips the world's sound player sent to the speakers.</summary>
+    public IEnumerable<string> Clips => ((RecordingAudioOut)World.Audio).Effects;
 
     public RecordingLog Log => Board.Fixture.Log;
 
@@ -82,122 +83,4 @@ internal sealed class BlastBoard
     /// <summary>The effect nodes of that name on the board.</summary>
     public List<SceneNode> Effects(string name) =>
         [.. Gameplay.mapBuilding.gridContainer.Children.Where(n => n.Name == name)];
-}
-
-internal sealed class CreditLog : IGoalCredits
-{
-    public List<(string Color, Tile Tile)> Credits { get; } = [];
-
-    public void ExtraCount(string colorName, Tile tile) => Credits.Add((colorName, tile));
-
-    public void HandlePopsicle()
-    {
-    }
-}
-
-internal sealed class BurstLog : IBoardEffects
-{
-    public List<Tile> Bursts { get; } = [];
-
-    public void ColourBurst(Tile tile) => Bursts.Add(tile);
-
-    public void OverlayBreak(Grid grid, GridDynamicType overlay)
-    {
-    }
-
-    public void RocketFlight(Tile source, Tile destination, float flightTime)
-    {
-    }
-}
-
-/// <summary>Remembers the colour of every hit a sugar is redrawn for; every other blocker rule does nothing.</summary>
-internal sealed class SugarHits : IBlockerRules
-{
-    public List<string?> Colors { get; } = [];
-
-    public void SugarUpdateGraphic(Tile tile, string? color) => Colors.Add(color);
-
-    public void CowActivate(Grid grid, string animationName)
-    {
-    }
-
-    public void AttachCowAnimation(Tile tile)
-    {
-    }
-
-    public void FountainOnUpgrade(Tile tile)
-    {
-    }
-
-    public float YogurtOnTurnEnded(Tile tile) => 0f;
-
-    public float YogurtOnClear(Tile tile) => 0f;
-
-    public void YogurtUpdateGraphic(Tile tile)
-    {
-    }
-
-    public void Coconut1OnUpgrade(Tile tile)
-    {
-    }
-
-    public float Coconut2OnClear(Tile tile) => 0f;
-
-    public void IceCageOnUpgrade(Tile tile)
-    {
-    }
-
-    public void SugarSyncDataFromO(Tile tile)
-    {
-    }
-
-    public void SugarSyncDataFromI(Tile tile)
-    {
-    }
-
-    public void MuffinHandleEffectYollowData(Tile tile)
-    {
-    }
-}
-
-/// <summary>Remembers the explosion cues asked for, with their throttle times; the other cues do nothing.</summary>
-internal sealed class ExplosionCues : ISoundCues
-{
-    public List<(string Cue, float Time)> Asked { get; } = [];
-
-    public void ExplodeBoom(float time) => Asked.Add((nameof(ExplodeBoom), time));
-
-    public void ExplodeThunder(float time) => Asked.Add((nameof(ExplodeThunder), time));
-
-    public void dropSoundPlay()
-    {
-    }
-
-    public void EatSoundPlay()
-    {
-    }
-
-    public void CowSound()
-    {
-    }
-
-    public void IceSoundPlay()
-    {
-    }
-
-    public void MatchSwap(float time)
-    {
-    }
-
-    public void BlendedSound()
-    {
-    }
-
-    public void Swap_Move()
-    {
-    }
-
-    public void WrongSwap()
-    {
-    }
 }

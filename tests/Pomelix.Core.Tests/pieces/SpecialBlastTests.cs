@@ -124,23 +124,25 @@ public class SpecialBlastTests
         Assert.Equal((Fire * fired) + (Clear * cleared), board.Score);
     }
 
+    // (0,0) and (2,4) lie out of each other's reach; the second fires once the first one's sound is over.
     [Theory]
-    [InlineData(TileType.row_breaker, "ExplodeThunder")]
-    [InlineData(TileType.column_breaker, "ExplodeThunder")]
-    [InlineData(TileType.x_breaker, "ExplodeThunder")]
-    [InlineData(TileType.bomb_breaker, "ExplodeBoom")]
+    [InlineData(TileType.row_breaker, "sounds/thunder")]
+    [InlineData(TileType.column_breaker, "sounds/thunder")]
+    [InlineData(TileType.x_breaker, "sounds/thunder")]
+    [InlineData(TileType.bomb_breaker, "sounds/boom")]
     [InlineData(TileType.x_rainbow, null)]
     [InlineData(TileType.bomb_rainbow, null)]
-    public void Breakers_ask_for_their_explosion_sound_each_time_they_fire(TileType kind, string? cue)
+    public void Breakers_sound_their_explosion_each_time_they_fire(TileType kind, string? clip)
     {
         var board = BlastBoard.Build("blast_diamond");
         board.Make(0, 0, kind);
-        board.Make(4, 4, kind);
+        board.Make(2, 4, kind);
 
         board.Execute(0, 0);
-        board.Execute(4, 4);
+        board.Board.Clock.Advance(BlastWalk.EXPLODE_SOUND_TIME + board.Board.Clock.Frame);
+        board.Execute(2, 4);
 
-        Assert.Equal(cue == null ? [] : [(cue, 0.3f), (cue, 0.3f)], board.Cues.Asked);
+        Assert.Equal(clip == null ? [] : [clip, clip], board.Clips.Where(c => c is "sounds/thunder" or "sounds/boom"));
     }
 
     [Theory]
@@ -192,7 +194,7 @@ public class SpecialBlastTests
         board.Execute(2, 2);
 
         Assert.Equal(hitPointsLeft, sugar.tileData.data);
-        Assert.Equal(hitColours, board.Blockers.Colors);
+        Assert.Equal(hitColours, board.Blockers.SugarColors);
         Assert.False(sugar.isOnClearingProcess);
     }
 

@@ -38,7 +38,7 @@ public class SpecialExecutionTests
         Assert.Equal((2 * Fire) + (14 * Clear), board.Score);
         Assert.Equal(14, board.Bursts.Bursts.Distinct().Count());
         Assert.Equal(14, board.Bursts.Bursts.Count);
-        Assert.Equal([("green", bomb)], board.Credits.Credits);
+        Assert.Equal([("green", bomb)], board.Credits.Used);
         Assert.Equal(1, shared.gridData.gridDynamicData);
         Assert.Single(board.Effects("bomb blast"));
         Assert.Equal(4, board.Effects("beam").Count);
