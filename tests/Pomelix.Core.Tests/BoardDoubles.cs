@@ -184,43 +184,26 @@ internal sealed class BlastLog : ISpecialBlasts
         return log;
     }
 
-    public void RowBreakerActivate(Grid grid, bool showEffect, float scale)
-    {
-        Fire("row", grid, scale);
-        blasts.RowBreakerActivate(grid, showEffect, scale);
-    }
+    public void RowBreakerActivate(Grid grid, bool showEffect, float scale) =>
+        Fire("row", grid, scale, () => blasts.RowBreakerActivate(grid, showEffect, scale));
 
-    public void ColumnBreakerActivate(Grid grid, bool showEffect, float scale)
-    {
-        Fire("column", grid, scale);
-        blasts.ColumnBreakerActivate(grid, showEffect, scale);
-    }
+    public void ColumnBreakerActivate(Grid grid, bool showEffect, float scale) =>
+        Fire("column", grid, scale, () => blasts.ColumnBreakerActivate(grid, showEffect, scale));
 
-    public void BombBreakerActivate(Grid grid)
-    {
-        Fire("bomb", grid, 1f);
-        blasts.BombBreakerActivate(grid);
-    }
+    public void BombBreakerActivate(Grid grid) => Fire("bomb", grid, 1f, () => blasts.BombBreakerActivate(grid));
 
-    public void XBreakerActivate(Grid grid)
-    {
-        Fire("x", grid, 1f);
-        blasts.XBreakerActivate(grid);
-    }
+    public void XBreakerActivate(Grid grid) => Fire("x", grid, 1f, () => blasts.XBreakerActivate(grid));
 
-    public void XRainbowActivate(Grid grid)
-    {
-        Fire("x_rainbow", grid, 1f);
-        blasts.XRainbowActivate(grid);
-    }
+    public void XRainbowActivate(Grid grid) => Fire("x_rainbow", grid, 1f, () => blasts.XRainbowActivate(grid));
 
-    public void BombRainbowActivate(Grid grid)
-    {
-        Fire("bomb_rainbow", grid, 1f);
-        blasts.BombRainbowActivate(grid);
-    }
+    public void BombRainbowActivate(Grid grid) => Fire("bomb_rainbow", grid, 1f, () => blasts.BombRainbowActivate(grid));
 
-    private void Fire(string kind, Grid grid, float scale) => Fired.Add((kind, grid, now(), scale));
+    // Remembered as it is set off, before the blasts it sets off in turn.
+    private void Fire(string kind, Grid grid, float scale, Action blast)
+    {
+        Fired.Add((kind, grid, now(), scale));
+        blast();
+    }
 }
 
 /// <summary>The play scene's combination rules, each pair remembered with its kinds as it is handed over.</summary>

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Pomelix.Core.Engine;
+using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 using Pomelix.Tools;
 
@@ -77,6 +79,24 @@ public sealed class PlayCommandTests : IDisposable
         Assert.Equal(
             JsonDocument.Parse(before).RootElement.EnumerateArray().Select(c => JsonSerializer.Serialize(c.GetProperty("tile"))),
             Lines()[0].GetProperty("board").GetProperty("cells").EnumerateArray().Select(c => JsonSerializer.Serialize(c.GetProperty("tile"))));
+    }
+
+    [Fact]
+    public void A_scripted_swap_of_a_rainbow_and_an_orange_row_breaker_fires_every_orange_piece_and_no_orange_is_left()
+    {
+        // combo_orange: the rainbow at 1_1 beside an orange row breaker, with five more orange fruit; the
+        // spawners make no orange, so an orange after the turn would be one the combination missed. Each of
+        // the six fires along its row or its column, which clears 16 cells at the least.
+        Assert.Equal(0, Run("play", Fixture("combo_orange"), "--swap", "1_1:2_1"));
+
+        var line = Assert.Single(Lines());
+        Assert.True(line.GetProperty("accepted").GetBoolean());
+        Assert.Equal(13, line.GetProperty("MOVE").GetInt32());
+        Assert.True(line.GetProperty("SCORE").GetInt32() >= (6 * MapController.FIRE_SCORE) + (16 * Tile.CLEAR_SCORE));
+        var tiles = line.GetProperty("board").GetProperty("cells").EnumerateArray().Select(c => c.GetProperty("tile")).ToList();
+        Assert.Equal(24, tiles.Count);
+        Assert.All(tiles, t => Assert.Equal(JsonValueKind.Object, t.ValueKind));
+        Assert.DoesNotContain(tiles, t => t.GetProperty("color").GetString() == "orange" || t.GetProperty("type").GetString() == "rainbow");
     }
 
     [Theory]

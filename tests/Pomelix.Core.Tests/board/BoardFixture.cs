@@ -46,16 +46,19 @@ internal sealed class BoardFixture
     public Grid At(int row, int column) => Cells[(row * Building.width) + column];
 
     /// <summary>The board's fruit colours, top row first, one letter per cell ('.' for no piece).</summary>
-    public string Picture()
+    public string Picture() => Draw(Gameplay, g => g.tile == null ? '.' : g.tile.tileData.tileColor.ToString()[0]);
+
+    /// <summary>A play scene's board as one letter per cell, top row first, rows joined by '/'.</summary>
+    public static string Draw(GamePlayController gameplay, Func<Grid, char> letter)
     {
+        var (width, height) = (gameplay.mapBuilding.width, gameplay.mapBuilding.height);
+        var cells = gameplay.mapController.gridList;
         var rows = new List<string>();
-        for (var r = Building.height - 1; r >= 0; r--)
+        for (var r = height - 1; r >= 0; r--)
         {
-            rows.Add(string.Concat(Enumerable.Range(0, Building.width).Select(c => Letter(At(r, c).tile))));
+            rows.Add(string.Concat(Enumerable.Range(0, width).Select(c => letter(cells[(r * width) + c]))));
         }
 
         return string.Join("/", rows);
     }
-
-    private static char Letter(Tile? tile) => tile == null ? '.' : tile.tileData.tileColor.ToString()[0];
 }

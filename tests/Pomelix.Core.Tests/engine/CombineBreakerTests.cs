@@ -9,10 +9,14 @@ public class CombineBreakerTests
 {
     public sealed record Pair(TileType Kind1, int C1, int R1, TileType Kind2, int C2, int R2)
     {
-        internal void Place(ComboBoard board)
+        /// <summary>The pair placed on combo_field, red then blue, and swapped until the board is quiet.</summary>
+        internal ComboBoard Play()
         {
+            var board = ComboBoard.Build("combo_field");
             board.Make(C1, R1, Kind1, TileColor.red);
             board.Make(C2, R2, Kind2, TileColor.blue);
+            board.Swap(C1, R1, C2, R2);
+            return board;
         }
     }
 
@@ -64,10 +68,7 @@ public class CombineBreakerTests
     [MemberData(nameof(Combinations))]
     public void Each_combination_clears_its_cells_at_once(string why, Pair pair, string holes, string[] fired)
     {
-        var board = ComboBoard.Build("combo_field");
-        pair.Place(board);
-
-        board.Swap(pair.C1, pair.R1, pair.C2, pair.R2);
+        var board = pair.Play();
 
         Assert.True(holes == board.Holes(), $"{why}: {board.Holes()}");
         Assert.Equal(fired, board.Blasts.Fired.Select(f => f.Kind));
@@ -77,11 +78,7 @@ public class CombineBreakerTests
     [Fact]
     public void The_cross_of_a_bomb_and_a_line_breaker_is_drawn_wide_only_through_the_breakers_own_cell()
     {
-        var board = ComboBoard.Build("combo_field");
-        board.Make(3, 3, TileType.bomb_breaker, TileColor.red);
-        board.Make(4, 3, TileType.row_breaker, TileColor.blue);
-
-        board.Swap(3, 3, 4, 3);
+        var board = new Pair(TileType.bomb_breaker, 3, 3, TileType.row_breaker, 4, 3).Play();
 
         var centre = board.Cell(3, 3);
         Assert.All(board.Blasts.Fired, f => Assert.Equal(ReferenceEquals(f.Cell, centre) ? CombineBooster.WIDE_BEAM_SCALE : 1f, f.Scale));
@@ -90,11 +87,7 @@ public class CombineBreakerTests
     [Fact]
     public void Two_bombs_score_as_two_blasts_although_the_first_blast_already_set_off_the_second()
     {
-        var board = ComboBoard.Build("combo_field");
-        board.Make(3, 3, TileType.bomb_breaker, TileColor.red);
-        board.Make(4, 3, TileType.bomb_breaker, TileColor.blue);
-
-        board.Swap(3, 3, 4, 3);
+        var board = new Pair(TileType.bomb_breaker, 3, 3, TileType.bomb_breaker, 4, 3).Play();
 
         var cleared = board.Holes().Count(c => c == '.');
         Assert.Equal((2 * MapController.FIRE_SCORE) + (cleared * Tile.CLEAR_SCORE), board.Score);

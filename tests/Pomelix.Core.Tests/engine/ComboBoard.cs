@@ -8,62 +8,55 @@ using Pomelix.Core.Tests.Board;
 namespace Pomelix.Core.Tests.Engine;
 
 /// <summary>
-/// A board from a level fixture with the real combination rules, special blasts and score, and
-/// recorders for bursts, goal credits and blocker reactions. No play loop runs: nothing falls or
+/// A match board with the real combination rules and special blasts. No play loop runs: nothing falls or
 /// refills, so every cleared piece leaves a hole. Cells are named by column and row, row 0 at the bottom.
 /// </summary>
 internal sealed class ComboBoard
 {
-    private ComboBoard(BoardFixture fixture)
+    private ComboBoard(MatchBoard board)
     {
-        Fixture = fixture;
-        Clock = new ManualClock(World);
+        Board = board;
         Blasts = BlastLog.Listen(Gameplay);
         Gameplay.combineBooster = Booster;
-        Gameplay.countStar = new CountStarLevel(Gameplay);
-        Gameplay.effects = Bursts;
-        Gameplay.goals = Credits;
-        Gameplay.blockers = Blockers;
-        Gameplay.GameManager.MOVE = 10;
     }
 
-    public BoardFixture Fixture { get; }
+    public MatchBoard Board { get; }
 
-    public ManualClock Clock { get; }
+    public ManualClock Clock => Board.Clock;
 
     public CombineBooster Booster { get; } = new();
 
     public BlastLog Blasts { get; }
 
     /// <summary>The level's score so far.</summary>
-    public int Score => World.Contance.SCORE;
+    public int Score => Board.Score;
 
-    public EffectLog Bursts { get; } = new();
+    public EffectLog Bursts => Board.Effects;
 
-    public GoalLog Credits { get; } = new();
+    public GoalLog Credits => Board.Goals;
 
-    public BlockerLog Blockers { get; } = new();
+    public BlockerLog Blockers => Board.Blockers;
 
-    public GameWorld World => Fixture.World;
+    public GameWorld World => Board.World;
 
-    public GamePlayController Gameplay => Fixture.Gameplay;
+    public GamePlayController Gameplay => Board.Gameplay;
 
-    public MapController Map => Gameplay.mapController;
+    public MapController Map => Board.Map;
 
     public int Holds => Gameplay.gameInterceptorCount;
 
     /// <summary>Builds the level and lets the board's entrance end; with no play loop to end its phase, the board is then taken as idle.</summary>
     public static ComboBoard Build(string name)
     {
-        var board = new ComboBoard(BoardFixture.Build(name));
+        var board = new ComboBoard(MatchBoard.Build(name));
         Assert.True(board.World.RunUntilIdle());
         board.Map.isProcessing = false;
         return board;
     }
 
-    public Grid Cell(int column, int row) => Fixture.At(row, column);
+    public Grid Cell(int column, int row) => Board.Cell(column, row);
 
-    public Tile Piece(int column, int row) => Cell(column, row).tile ?? throw new InvalidOperationException($"no piece at {column}_{row}");
+    public Tile Piece(int column, int row) => Board.Piece(column, row);
 
     /// <summary>Turns the piece in the cell into another kind of the colour, as a match would have left it.</summary>
     public Tile Make(int column, int row, TileType kind, TileColor colour = TileColor.blue)
@@ -75,27 +68,10 @@ internal sealed class ComboBoard
         return tile;
     }
 
-    /// <summary>The swap gesture's swap, first-touched cell first; the clock does not run.</summary>
-    public void StartSwap(int column1, int row1, int column2, int row2) =>
-        ((InputControlMatch3)Map.gameInputControl).SwapTiles(Cell(column1, row1), Cell(column2, row2));
+    public void StartSwap(int column1, int row1, int column2, int row2) => Board.StartSwap(column1, row1, column2, row2);
 
-    /// <summary>The swap, run until the board is quiet.</summary>
-    public void Swap(int column1, int row1, int column2, int row2)
-    {
-        StartSwap(column1, row1, column2, row2);
-        Assert.True(World.RunUntilIdle());
-    }
+    public void Swap(int column1, int row1, int column2, int row2) => Board.Swap(column1, row1, column2, row2);
 
     /// <summary>The board top row first, rows joined by '/': 'o' for a piece, '.' for a cell left empty.</summary>
-    public string Holes()
-    {
-        var building = Gameplay.mapBuilding;
-        var rows = new List<string>();
-        for (var r = building.height - 1; r >= 0; r--)
-        {
-            rows.Add(string.Concat(Enumerable.Range(0, building.width).Select(c => Cell(c, r).tile == null ? '.' : 'o')));
-        }
-
-        return string.Join("/", rows);
-    }
+    public string Holes() => BoardFixture.Draw(Gameplay, g => g.tile == null ? '.' : 'o');
 }

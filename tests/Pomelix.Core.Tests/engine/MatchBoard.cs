@@ -10,7 +10,7 @@ namespace Pomelix.Core.Tests.Engine;
 
 /// <summary>
 /// A board from a level fixture with what the match rules talk to: the level's score, sound, effect,
-/// blocker and tutorial recorders, and a manual clock. Cells are named by column and row, row 0 at the bottom.
+/// goal, blocker and tutorial recorders, and a manual clock. Cells are named by column and row, row 0 at the bottom.
 /// </summary>
 internal sealed class MatchBoard
 {
@@ -22,6 +22,7 @@ internal sealed class MatchBoard
         Sounds = new CueLog(() => World.Time);
         Gameplay.sound = Sounds;
         Gameplay.effects = Effects;
+        Gameplay.goals = Goals;
         Gameplay.blockers = Blockers;
         Gameplay.tutorial = Tutorial;
         Gameplay.GameManager.MOVE = 10;
@@ -40,6 +41,8 @@ internal sealed class MatchBoard
     public List<string> SwapSounds => [.. Sounds.Names.Where(n => n is nameof(CueLog.Swap_Move) or nameof(CueLog.WrongSwap))];
 
     public EffectLog Effects { get; } = new();
+
+    public GoalLog Goals { get; } = new();
 
     public BlockerLog Blockers { get; } = new();
 
@@ -81,11 +84,14 @@ internal sealed class MatchBoard
 
     public Tile Piece(int column, int row) => Cell(column, row).tile ?? throw new InvalidOperationException($"no piece at {column}_{row}");
 
+    /// <summary>The swap gesture's swap, first-touched cell first; the clock does not run.</summary>
+    public void StartSwap(int column1, int row1, int column2, int row2) => Control.SwapTiles(Cell(column1, row1), Cell(column2, row2));
+
     /// <summary>The real swap of two cells' pieces, run until the board is quiet.</summary>
     public void Swap(int column1, int row1, int column2, int row2)
     {
-        Control.SwapTiles(Cell(column1, row1), Cell(column2, row2));
-        World.RunUntilIdle();
+        StartSwap(column1, row1, column2, row2);
+        Assert.True(World.RunUntilIdle(), "the board never came to rest");
     }
 
     /// <summary>One cascade pass over the whole board, run until the board is quiet.</summary>

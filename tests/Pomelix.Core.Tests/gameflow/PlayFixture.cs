@@ -1,4 +1,3 @@
-using System.Text;
 using Pomelix.Core.Board;
 using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
@@ -109,31 +108,15 @@ internal sealed class PlayFixture
     public void StartSwap(int column1, int row1, int column2, int row2) =>
         ((InputControlMatch3)Board.gameInputControl).SwapTiles(At(column1, row1), At(column2, row2));
 
-    /// <summary>Effect nodes still showing: the board's own and the active ones of the effect pools.</summary>
+    /// <summary>Effect pictures still showing anywhere in the scene; parked ones are switched off.</summary>
     public int EffectNodes() =>
-        Gameplay.root.SelfAndDescendants().Count(n => n.Layer == BoardLayers.Effect && n.ActiveInHierarchy);
+        Gameplay.root.SelfAndDescendants().Count(n => n.ActiveInHierarchy && n.Sprite?.StartsWith("effects/", StringComparison.Ordinal) == true);
 
     /// <summary>
     /// The board top row first, rows joined by '/': a fruit by the first letter of its colour, a special
     /// piece by the lower-case letter of its colour, '*' for any other piece, '.' for no piece.
     /// </summary>
-    public string Picture()
-    {
-        var building = Gameplay.mapBuilding;
-        var rows = new List<string>();
-        for (var r = building.height - 1; r >= 0; r--)
-        {
-            var line = new StringBuilder();
-            for (var c = 0; c < building.width; c++)
-            {
-                line.Append(Letter(At(c, r).tile));
-            }
-
-            rows.Add(line.ToString());
-        }
-
-        return string.Join("/", rows);
-    }
+    public string Picture() => BoardFixture.Draw(Gameplay, g => Letter(g.tile));
 
     private static char Letter(Tile? tile)
     {

@@ -1,8 +1,8 @@
-using System.Text;
 using Pomelix.Core.Board;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
+using Pomelix.Core.Tests.Board;
 using Pomelix.Core.Tests.Engine;
 
 namespace Pomelix.Core.Tests.Pieces;
@@ -18,9 +18,6 @@ internal sealed class BlastBoard
     {
         Board = board;
         SpecialBlasts.Install(Gameplay);
-        Gameplay.goals = Credits;
-        Gameplay.effects = Bursts;
-        Gameplay.blockers = Blockers;
         Gameplay.sound = World.Sound;
     }
 
@@ -32,11 +29,11 @@ internal sealed class BlastBoard
 
     public int Score => Board.Score;
 
-    public GoalLog Credits { get; } = new();
+    public GoalLog Credits => Board.Goals;
 
-    public EffectLog Bursts { get; } = new();
+    public EffectLog Bursts => Board.Effects;
 
-    public BlockerLog Blockers { get; } = new();
+    public BlockerLog Blockers => Board.Blockers;
 
     /// <summary>The clips the world's sound player sent to the speakers.</summary>
     public IEnumerable<string> Clips => ((RecordingAudioOut)World.Audio).Effects;
@@ -61,24 +58,8 @@ internal sealed class BlastBoard
     public void Execute(int column, int row) => Board.Map.ExecuteTile(Piece(column, row), Cell(column, row), false, true);
 
     /// <summary>Top row first, rows joined by '/': '#' a hole, '.' a cell whose piece is gone or going, 'o' a piece that stays.</summary>
-    public string Picture()
-    {
-        var building = Gameplay.mapBuilding;
-        var rows = new List<string>();
-        for (var r = building.height - 1; r >= 0; r--)
-        {
-            var line = new StringBuilder();
-            for (var c = 0; c < building.width; c++)
-            {
-                var cell = Cell(c, r);
-                line.Append(cell.IsNullGrid ? '#' : cell.tile is { isOnClearingProcess: false } ? 'o' : '.');
-            }
-
-            rows.Add(line.ToString());
-        }
-
-        return string.Join("/", rows);
-    }
+    public string Picture() =>
+        BoardFixture.Draw(Gameplay, g => g.IsNullGrid ? '#' : g.tile is { isOnClearingProcess: false } ? 'o' : '.');
 
     /// <summary>The effect nodes of that name on the board.</summary>
     public List<SceneNode> Effects(string name) =>
