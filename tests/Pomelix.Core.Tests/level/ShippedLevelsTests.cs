@@ -37,6 +37,42 @@ public class ShippedLevelsTests
         Assert.Equal(state.width * state.height, state.LIST_OBJECT!.Count);
     }
 
+    // Kinds an order may ask for besides fruit colours: what the board credits to customers.
+    private static readonly string[] CollectibleKinds = [Contance.MUFFIN, Contance.HONEY, Contance.COW, Contance.YOGURT, Contance.COCONUT];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_order_of_a_shipped_order_level_can_be_filled(int number)
+    {
+        var state = new Contance();
+        LevelLoader.LoadLevel(state, new AssetLevels(), number, new RecordingLog());
+        if (state.MODE != GameConstants.GAMEMODE_OREDER)
+        {
+            return;
+        }
+
+        var colours = state.LIST_COLOR!.Select(c => c.color).ToList();
+        // Honey comes from honey cells, and during play from bees and honey fountains.
+        var honeyGrows = state.LIST_OBJECT!.Any(o => o.type_Object is GameConstants.bee_tile_type or GameConstants.fountain_tile_type)
+            || (state.LIST_SPAWNTABLE ?? []).Any(e => e.type_SpawnTable == GameConstants.bee_tile_type);
+        foreach (var goal in state.LIST_GOAL_OBJECT!)
+        {
+            Assert.True(goal.value_Goal_Object > 0, $"an order for {goal.value_Goal_Object}");
+            if (goal.object_type_Goal_Object == GameConstants.match_object_tile_type)
+            {
+                Assert.Contains(goal.color_Goal_Object, colours);
+            }
+            else
+            {
+                Assert.Contains(goal.object_type_Goal_Object, CollectibleKinds);
+            }
+        }
+
+        var honeyOrdered = state.LIST_GOAL_OBJECT!.Where(g => g.object_type_Goal_Object == Contance.HONEY).Sum(g => g.value_Goal_Object);
+        Assert.True(honeyGrows || honeyOrdered <= (state.LIST_OBJECT_HONEY ?? []).Count,
+            $"{honeyOrdered} honey ordered, {(state.LIST_OBJECT_HONEY ?? []).Count} honey cells");
+    }
+
     [Fact]
     public void The_map_list_has_one_entry_per_level_with_its_number_and_mode()
     {
