@@ -91,7 +91,9 @@ public sealed class SceneNode
 
     /// <summary>Local transform: scale, then rotate, then translate.</summary>
     public Matrix3x2 LocalTransform =>
-        Matrix3x2.CreateScale(LocalScale) * Matrix3x2.CreateRotation(Rotation) * Matrix3x2.CreateTranslation(LocalPosition);
+        Rotation == 0f
+            ? new Matrix3x2(LocalScale.X, 0f, 0f, LocalScale.Y, LocalPosition.X, LocalPosition.Y)
+            : Matrix3x2.CreateScale(LocalScale) * Matrix3x2.CreateRotation(Rotation) * Matrix3x2.CreateTranslation(LocalPosition);
 
     public Matrix3x2 WorldTransform => Parent == null ? LocalTransform : LocalTransform * Parent.WorldTransform;
 

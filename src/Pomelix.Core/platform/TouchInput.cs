@@ -82,11 +82,16 @@ public sealed class TouchInput
 
     // Parents before children; an inactive node hides its whole subtree, and each world transform is
     // built from the parent's on the way down rather than again from the root, and only where a collider
-    // of the layers or a child needs it.
+    // of the layers or a child that may hold one needs it.
     private static void Visit(SceneNode node, Matrix3x2 parentWorld, Vector2 worldPoint, string[] layers, ref SceneNode? best)
     {
-        var collider = node.Collider is { } c && (layers.Length == 0 || Array.IndexOf(layers, c.TouchLayer) >= 0) ? c : null;
-        if (!node.Active || (collider == null && node.Children.Count == 0))
+        if (!node.Active)
+        {
+            return;
+        }
+
+        var collider = OnLayers(node, layers);
+        if (collider == null && !MayHoldCollider(node.Children, layers))
         {
             return;
         }
@@ -103,9 +108,28 @@ public sealed class TouchInput
             }
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, world, worldPoint, layers, ref best);
+            Visit(children[i], world, worldPoint, layers, ref best);
         }
+    }
+
+    private static Collider? OnLayers(SceneNode node, string[] layers) =>
+        node.Collider is { } c && (layers.Length == 0 || Array.IndexOf(layers, c.TouchLayer) >= 0) ? c : null;
+
+    // Pieces and effects end in pictures without colliders; their parents need no transform.
+    private static bool MayHoldCollider(IReadOnlyList<SceneNode> children, string[] layers)
+    {
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.Active && (child.Children.Count > 0 || OnLayers(child, layers) != null))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -1,5 +1,6 @@
 using Pomelix.Core.Engine;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Tests.Pieces;
 
 namespace Pomelix.Core.Tests.Engine;
 
@@ -10,9 +11,9 @@ public class CombineBreakerTests
     public sealed record Pair(TileType Kind1, int C1, int R1, TileType Kind2, int C2, int R2)
     {
         /// <summary>The pair placed on combo_field, red then blue, and swapped until the board is quiet.</summary>
-        internal ComboBoard Play()
+        internal SpecialsBoard Play()
         {
-            var board = ComboBoard.Build("combo_field");
+            var board = SpecialsBoard.Build("combo_field");
             board.Make(C1, R1, Kind1, TileColor.red);
             board.Make(C2, R2, Kind2, TileColor.blue);
             board.Swap(C1, R1, C2, R2);
@@ -105,7 +106,7 @@ public class CombineBreakerTests
     [MemberData(nameof(UnlistedPairs))]
     public void A_pair_no_combination_lists_spends_the_move_and_does_nothing_else(TileType kind1, TileType kind2)
     {
-        var board = ComboBoard.Build("combo_field");
+        var board = SpecialsBoard.Build("combo_field");
         var first = board.Make(3, 3, kind1, TileColor.red);
         var second = board.Make(4, 3, kind2, TileColor.red);
         Assert.False(board.Booster.Active(board.Map, first, second));

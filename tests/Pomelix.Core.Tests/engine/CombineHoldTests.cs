@@ -3,6 +3,7 @@ using Pomelix.Core.Engine;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Tests.Gameflow;
+using Pomelix.Core.Tests.Pieces;
 
 namespace Pomelix.Core.Tests.Engine;
 
@@ -13,9 +14,9 @@ public class CombineHoldTests
 
     public sealed record Setup(string Level, int C1, int R1, int C2, int R2, TileType Partner = TileType.match_object)
     {
-        internal ComboBoard Build()
+        internal SpecialsBoard Build()
         {
-            var board = ComboBoard.Build(Level);
+            var board = SpecialsBoard.Build(Level);
             if (Partner != TileType.match_object)
             {
                 board.Make(C2, R2, Partner, board.Piece(C2, R2).tileData.tileColor);

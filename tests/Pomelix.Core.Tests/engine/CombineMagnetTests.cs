@@ -1,6 +1,7 @@
 using Pomelix.Core.Engine;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Tests.Pieces;
 
 namespace Pomelix.Core.Tests.Engine;
 
@@ -9,9 +10,9 @@ namespace Pomelix.Core.Tests.Engine;
 // below-left, at (1,0), and the third green lies far off at (5,3).
 public class CombineMagnetTests
 {
-    private static (ComboBoard Board, Tile Partner, Tile NearGreen, Tile FarGreen) Build(TileType partner)
+    private static (SpecialsBoard Board, Tile Partner, Tile NearGreen, Tile FarGreen) Build(TileType partner)
     {
-        var board = ComboBoard.Build("combo_magnet");
+        var board = SpecialsBoard.Build("combo_magnet");
         var piece = partner == TileType.match_object ? board.Piece(2, 1) : board.Make(2, 1, partner, TileColor.green);
         return (board, piece, board.Piece(1, 0), board.Piece(5, 3));
     }
@@ -86,7 +87,7 @@ public class CombineMagnetTests
     [Fact]
     public void The_free_spot_is_the_first_plain_piece_around_the_claimed_cells_and_none_without_a_target_or_a_magnet_on_the_board()
     {
-        var board = ComboBoard.Build("combo_magnet");
+        var board = SpecialsBoard.Build("combo_magnet");
         var magnet = board.Piece(1, 1);
         board.Booster.nearMagnetGridList.Add(board.Cell(1, 1));
 

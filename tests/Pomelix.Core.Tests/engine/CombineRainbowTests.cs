@@ -2,6 +2,7 @@ using Pomelix.Core.Board;
 using Pomelix.Core.Engine;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Tests.Pieces;
 
 namespace Pomelix.Core.Tests.Engine;
 
@@ -23,7 +24,7 @@ public class CombineRainbowTests
     [MemberData(nameof(BothWays))]
     public void A_rainbow_and_a_red_fruit_clear_every_red_piece_and_the_rainbow_each_once(string why, int c1, int r1, int c2, int r2)
     {
-        var board = ComboBoard.Build("combo_rainbow");
+        var board = SpecialsBoard.Build("combo_rainbow");
         var reds = new[] { board.Piece(0, 3), board.Piece(2, 3), board.Piece(4, 3), board.Piece(1, 1), board.Piece(3, 1) };
 
         board.Swap(c1, r1, c2, r2);
@@ -45,7 +46,7 @@ public class CombineRainbowTests
     [MemberData(nameof(SpecialPartners))]
     public void A_rainbow_and_a_special_turn_every_piece_of_its_colour_into_a_firing_special(string why, TileType partner, string holes, string kind)
     {
-        var board = ComboBoard.Build("combo_rainbow");
+        var board = SpecialsBoard.Build("combo_rainbow");
         board.Make(2, 3, partner, TileColor.red);
 
         board.Swap(2, 2, 2, 3);
@@ -59,7 +60,7 @@ public class CombineRainbowTests
     [Fact]
     public void A_rainbow_and_a_row_breaker_turn_the_other_reds_into_line_breakers_that_all_fire_0_8_s_after_the_swap()
     {
-        var board = ComboBoard.Build("combo_rainbow");
+        var board = SpecialsBoard.Build("combo_rainbow");
         board.Make(2, 3, TileType.row_breaker, TileColor.red);
         var processed = board.Clock.Time + GameConstants.SPEED_SWAP_TILE;
         board.StartSwap(2, 2, 2, 3);
@@ -83,7 +84,7 @@ public class CombineRainbowTests
     public void Two_rainbows_set_off_together_on_one_colour_clear_and_credit_each_red_piece_once()
     {
         // As the leftover rainbows of a won level are used one after the other in the same frame.
-        var board = ComboBoard.Build("combo_rainbow");
+        var board = SpecialsBoard.Build("combo_rainbow");
         var second = board.Make(0, 2, TileType.rainbow);
         var reds = new[] { board.Piece(0, 3), board.Piece(2, 3), board.Piece(4, 3), board.Piece(1, 1), board.Piece(3, 1) };
 
@@ -105,7 +106,7 @@ public class CombineRainbowTests
     [Fact]
     public void A_rainbow_and_a_magnet_clear_every_ordinary_piece_and_hit_every_other_piece_once_but_fountains()
     {
-        var board = ComboBoard.Build("combo_double");
+        var board = SpecialsBoard.Build("combo_double");
         var spawner = board.Gameplay.mapBuilding.tileSpawner;
         spawner.magicxmagic = true;
         var rainbow = board.Piece(1, 1);

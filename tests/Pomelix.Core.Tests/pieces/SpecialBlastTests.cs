@@ -28,7 +28,7 @@ public class SpecialBlastTests
     public void An_executed_special_clears_the_cells_of_its_shape_that_exist_passing_over_holes(
         TileType kind, int column, int row, string picture, int hits)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         board.Make(column, row, kind);
 
         board.Execute(column, row);
@@ -47,7 +47,7 @@ public class SpecialBlastTests
     public void A_row_breaker_in_a_row_of_nine_with_a_hole_clears_the_seven_others_with_beams_as_long_as_its_longer_side(
         int column, int beamLength)
     {
-        var board = BlastBoard.Build("blast_row_hole");
+        var board = SpecialsBoard.Build("blast_row_hole");
         board.Make(column, 0, TileType.row_breaker);
 
         board.Execute(column, 0);
@@ -71,7 +71,7 @@ public class SpecialBlastTests
     public void Line_blasts_show_one_beam_per_direction_as_long_as_the_longest_walk_and_one_more(
         TileType kind, int column, int row, int length, float[] degrees)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         board.Make(column, row, kind);
 
         board.Execute(column, row);
@@ -90,7 +90,7 @@ public class SpecialBlastTests
     public void Bombs_and_rainbow_specials_show_their_blast_over_the_cell_and_it_goes_when_it_has_played(
         TileType kind, string effect, float scale, float degrees)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         board.Make(2, 2, kind);
 
         board.Execute(2, 2);
@@ -113,7 +113,7 @@ public class SpecialBlastTests
     public void A_special_in_the_row_fires_in_turn_in_the_same_frame_but_a_rainbow_or_magnet_is_only_destroyed(
         TileType other, string picture, int fired)
     {
-        var board = BlastBoard.Build("blast_row_hole");
+        var board = SpecialsBoard.Build("blast_row_hole");
         board.Make(0, 0, TileType.row_breaker);
         board.Make(4, 0, other);
 
@@ -134,7 +134,7 @@ public class SpecialBlastTests
     [InlineData(TileType.bomb_rainbow, null)]
     public void Breakers_sound_their_explosion_each_time_they_fire(TileType kind, string? clip)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         board.Make(0, 0, kind);
         board.Make(2, 4, kind);
 
@@ -152,7 +152,7 @@ public class SpecialBlastTests
     public void After_the_win_a_special_goes_at_once_and_a_second_later_fires_as_a_row_breaker_or_else_a_column_breaker(
         TileType kind, string picture)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         board.Make(2, 2, kind);
         board.Gameplay.Contance.GAME_WIN = true;
 
@@ -168,7 +168,7 @@ public class SpecialBlastTests
     [Fact]
     public void Pieces_moving_through_the_row_are_not_hit()
     {
-        var board = BlastBoard.Build("blast_row_hole");
+        var board = SpecialsBoard.Build("blast_row_hole");
         board.Make(0, 0, TileType.row_breaker);
         board.Piece(3, 0).isMoving = true;
 
@@ -186,7 +186,7 @@ public class SpecialBlastTests
     public void A_colour_sugar_in_a_breakers_reach_takes_a_second_hit_of_the_breakers_colour(
         TileType kind, int column, int row, int hitPointsLeft, string?[] hitColours)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         var sugar = board.Piece(column, row);
         sugar.SetTileData(new TileData(TileType.sugar, TileModifierType.color, TileColor.blue, 5));
         board.Make(2, 2, kind);
@@ -201,7 +201,7 @@ public class SpecialBlastTests
     [Fact]
     public void A_walk_round_cells_linked_in_a_loop_stops_after_ten_cells_with_a_line_in_the_log()
     {
-        var board = BlastBoard.Build("blast_row_hole");
+        var board = SpecialsBoard.Build("blast_row_hole");
         board.Make(0, 0, TileType.row_breaker);
         var last = board.Cell(8, 0);
         last.connectedList[(int)Grid.Direction.RIGHT] = board.Cell(1, 0);

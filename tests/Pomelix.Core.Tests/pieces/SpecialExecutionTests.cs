@@ -21,7 +21,7 @@ public class SpecialExecutionTests
     [InlineData(true)]
     public void Overlapping_blasts_and_a_second_execution_clear_score_and_credit_every_piece_once(bool executedTwice)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         var bomb = board.Make(2, 2, TileType.bomb_breaker, TileColor.green);
         board.Make(3, 3, TileType.x_breaker);
         var shared = board.Cell(1, 1);
@@ -47,7 +47,7 @@ public class SpecialExecutionTests
     [Fact]
     public void A_piece_executed_again_while_it_clears_takes_no_second_hit()
     {
-        var board = BlastBoard.Build("blast_row_hole");
+        var board = SpecialsBoard.Build("blast_row_hole");
         var cell = board.Cell(3, 1);
         Cracker(cell, 2);
         var fruit = cell.tile!;
@@ -74,7 +74,7 @@ public class SpecialExecutionTests
     [InlineData(Kept.HitPointsLeft)]
     public void A_special_that_keeps_its_place_under_a_blast_does_not_fire_and_fires_once_when_it_goes(Kept how)
     {
-        var board = BlastBoard.Build("blast_diamond");
+        var board = SpecialsBoard.Build("blast_diamond");
         var breaker = board.Piece(2, 4);
         switch (how)
         {
