@@ -50,6 +50,7 @@ public sealed partial class GamePlayController
         GameManager.SPAW_TIME = 0;
         GameManager.MOVE = MovesForLimit(Contance.LIMIT);
         UpdateMoveDisplay();
+        loadModeGame?.StartScene();
     }
 
     /// <summary>70 % of the limit in single precision, rounded to the nearest whole move, ties to even: 15 gives 10, 25 gives 18.</summary>
