@@ -18,11 +18,11 @@ public sealed class HeadlessGameTests
         return data;
     }
 
-    // With no goal to credit yet, a level is played until its moves run out: every swap a real one, and
-    // the end-of-turn check after the last calls the level lost.
+    // A level is played until it ends: won once every order is served, its moves left spent on bonus
+    // specials, or lost when the moves run out; every swap a real one.
     [Theory]
     [MemberData(nameof(ShippedLevelsAndBots))]
-    public void A_bot_plays_every_move_of_a_shipped_level_and_the_level_is_lost_when_they_run_out(string file, string botName)
+    public void A_bot_plays_a_shipped_level_until_it_is_won_or_its_moves_run_out(string file, string botName)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "assets", "levels", file);
         for (var seed = 1; seed <= 3; seed++)
@@ -33,9 +33,10 @@ public sealed class HeadlessGameTests
             var game = BotRun.PlayGame(path, seed, bot, log, out var played, out var error);
 
             Assert.True(game != null, error);
-            Assert.True(game.Lost);
+            Assert.NotEqual(game.Won, game.Lost);
             Assert.Equal(0, game.Move);
-            Assert.Equal(GamePlayController.MovesForLimit(game.World.Contance.LIMIT), played);
+            var budget = GamePlayController.MovesForLimit(game.World.Contance.LIMIT);
+            Assert.True(game.Won ? played <= budget : played == budget, $"{played} swaps of {budget}");
             Assert.True(game.Score > 0);
             Assert.False(game.TakesSwaps);
             Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
