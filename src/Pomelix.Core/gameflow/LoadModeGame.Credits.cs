@@ -60,7 +60,8 @@ public sealed partial class LoadModeGame
             return;
         }
 
-        order.SetValue(order._value - 1);
+        // Counted now, shown when the item lands.
+        order._value--;
         order.listEffect.Add(FlyItem(type, tile.node.WorldPosition, order));
     }
 
@@ -137,8 +138,8 @@ public sealed partial class LoadModeGame
         return item;
     }
 
-    /// <summary>Points of the smooth curve from <paramref name="from"/> through <paramref name="middle"/> (at its half) to <paramref name="to"/>.</summary>
-    public static Vector2[] FlightPath(Vector2 from, Vector2 middle, Vector2 to)
+    // Points of the smooth curve from one point through the middle one (at its half) to the last.
+    private static Vector2[] FlightPath(Vector2 from, Vector2 middle, Vector2 to)
     {
         var control = (2f * middle) - ((from + to) / 2f);
         var points = new Vector2[FLIGHT_POINTS];

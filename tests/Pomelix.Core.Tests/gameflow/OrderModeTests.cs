@@ -50,6 +50,7 @@ public class OrderModeTests
         }
 
         Assert.Equal([0, 2, 2], Values(play));
+        Assert.Equal(["2", "3", "2"], goals.listGoalCurrent.Select(c => c.CountText));
         Assert.Equal([2, 1, 0], goals.listGoalCurrent.Select(c => c.listEffect.Count));
         Assert.True(goals.HasCreditsInFlight);
         Assert.All(goals.listGoalCurrent.SelectMany(c => c.listEffect), item => Assert.Equal("pieces/fruit_red", item.Sprite));
@@ -62,6 +63,22 @@ public class OrderModeTests
         Assert.DoesNotContain(play.World.Scene.SelfAndDescendants(), n => n.Sprite == "pieces/fruit_red" && n.Parent == play.World.Scene);
         Assert.Equal(["Goal red", "Goal blue", "Goal green"], goals.listGoalCurrent.Select(c => c.Name));
         Assert.Equal("order/glass_red_3", goals.Glasses[1].Sprite);
+        Assert.Equal("1", goals.listGoalCurrent[0].CountText);
+    }
+
+    [Fact]
+    public void A_swap_clearing_three_reds_serves_the_first_red_order_and_gives_the_second_one_piece()
+    {
+        var play = PlayFixture.Settled(Counter);
+        var goals = Goals(play);
+        var first = goals.listGoalCurrent[0];
+
+        play.Swap(1, 1, 1, 2);
+        play.Settle();
+
+        Assert.True(first.finish && first.node.IsDestroyed);
+        Assert.Equal(2, goals.listGoalCurrent.Single(c => c.Name == "Goal red")._value);
+        Assert.Equal(13, play.Game.MOVE);
     }
 
     [Theory]
