@@ -25,6 +25,8 @@ public sealed partial class PlayHud
 
     public const string LOSE_TEXT = "Out of moves";
 
+    public const string LOSE_LINE = "So close! Try again.";
+
     /// <summary>The win panel's stars light this long after it starts to enter, one after another.</summary>
     public static readonly float[] StarDelays = [1f, 1.5f, 2f];
 
@@ -42,6 +44,8 @@ public sealed partial class PlayHud
     private readonly TextLabel endTitle;
     private readonly TextLabel endScore;
     private readonly SceneNode[] endStars;
+    private readonly SceneNode endStarRow;
+    private readonly SceneNode endLine;
 
     /// <summary>The end panel's heading while it shows, else null.</summary>
     public string? EndPanelText => endPanel.Active ? endTitle.Text : null;
@@ -68,7 +72,7 @@ public sealed partial class PlayHud
     {
         var state = world.Contance;
         var stars = state.SCORES is { Length: >= StarBands.THRESHOLDS } scores ? StarsReached(state.SCORE, scores) : 0;
-        ShowEndPanel(WIN_TEXT, $"Score {Number(state.SCORE)}");
+        ShowEndPanel(WIN_TEXT, $"Score {Number(state.SCORE)}", won: true);
         for (var i = 0; i < stars; i++)
         {
             var star = endStars[i];
@@ -78,10 +82,10 @@ public sealed partial class PlayHud
 
     public void BeforeLose() => world.DelayedCalls.After(DECLINE_CHECK_DELAY, gameplay.CheckStateGame, endPanel);
 
-    public void Lose() => ShowEndPanel(LOSE_TEXT, $"Score {Number(world.Contance.SCORE)}");
+    public void Lose() => ShowEndPanel(LOSE_TEXT, $"Score {Number(world.Contance.SCORE)}", won: false);
 
     // A second call for the panel already up (two end-of-turn checks may both reach it) leaves it as it is.
-    private void ShowEndPanel(string title, string scoreLine)
+    private void ShowEndPanel(string title, string scoreLine, bool won)
     {
         if (endPanel.Active && endTitle.Text == title)
         {
@@ -93,6 +97,8 @@ public sealed partial class PlayHud
         world.Tweens.Cancel(endPanel);
         endTitle.Text = title;
         endScore.Text = scoreLine;
+        endStarRow.Active = won;
+        endLine.Active = !won;
         foreach (var star in endStars)
         {
             star.Active = false;
@@ -114,7 +120,7 @@ public sealed partial class PlayHud
         gameplay.sound?.effStarPlay();
     }
 
-    private (SceneNode Shade, SceneNode Panel, TextLabel Title, TextLabel Score, SceneNode[] Stars) AddEndPanel()
+    private (SceneNode Shade, SceneNode Panel, TextLabel Title, TextLabel Score, SceneNode Row, SceneNode[] Stars, SceneNode Line) AddEndPanel()
     {
         var shade = banners.AddChild(new SceneNode("shade") { Sprite = SHADE_PICTURE, SpriteSize = new Vector2(12f, 20f), Layer = HUD_LAYER + 2, Active = false });
         var panel = banners.AddChild(new SceneNode("endPanel") { Sprite = END_PANEL_PICTURE, SpriteSize = EndPanelSize, Layer = HUD_LAYER + 2, Order = 1, Active = false });
@@ -122,13 +128,21 @@ public sealed partial class PlayHud
         var score = new TextLabel { Text = "", Size = 0.45f, Color = Rgba.Plum, Outline = null };
         panel.AddChild(new SceneNode("title") { LocalPosition = new Vector2(0f, 1.25f), Layer = HUD_LAYER + 2, Order = 2, Text = title });
         panel.AddChild(new SceneNode("score") { LocalPosition = new Vector2(0f, -1.3f), Layer = HUD_LAYER + 2, Order = 2, Text = score });
+        var line = panel.AddChild(new SceneNode("line")
+        {
+            LocalPosition = new Vector2(0f, 0.15f),
+            Layer = HUD_LAYER + 2,
+            Order = 2,
+            Text = new TextLabel { Text = LOSE_LINE, Size = 0.5f, Color = Rgba.Plum, Outline = null },
+        });
+        var row = panel.AddChild(new SceneNode("stars"));
         var stars = new SceneNode[EndStarPlaces.Length];
         for (var i = 0; i < stars.Length; i++)
         {
-            panel.AddChild(new SceneNode("starSlot") { LocalPosition = EndStarPlaces[i], Sprite = CountStarLevel.STAR_PICTURE, SpriteSize = EndStarSize, Tint = UnlitStar, Layer = HUD_LAYER + 2, Order = 2 });
-            stars[i] = panel.AddChild(new SceneNode("star") { LocalPosition = EndStarPlaces[i], Sprite = CountStarLevel.STAR_PICTURE, SpriteSize = EndStarSize, Layer = HUD_LAYER + 2, Order = 3, Active = false });
+            row.AddChild(new SceneNode("starSlot") { LocalPosition = EndStarPlaces[i], Sprite = CountStarLevel.STAR_PICTURE, SpriteSize = EndStarSize, Tint = UnlitStar, Layer = HUD_LAYER + 2, Order = 2 });
+            stars[i] = row.AddChild(new SceneNode("star") { LocalPosition = EndStarPlaces[i], Sprite = CountStarLevel.STAR_PICTURE, SpriteSize = EndStarSize, Layer = HUD_LAYER + 2, Order = 3, Active = false });
         }
 
-        return (shade, panel, title, score, stars);
+        return (shade, panel, title, score, row, stars, line);
     }
 }

@@ -65,7 +65,7 @@ public sealed partial class PlayHud : IPlaySceneShow, IPopupGame
         PlaceStarBar(levelScore);
         banners = parent.AddChild(new SceneNode("banners"));
         fewMovesBanner = AddFewMovesBanner();
-        (endShade, endPanel, endTitle, endScore, endStars) = AddEndPanel();
+        (endShade, endPanel, endTitle, endScore, endStarRow, endStars, endLine) = AddEndPanel();
         (titleCard, titleText, subtitleText) = AddTitleCard();
         winText = banners.AddChild(new SceneNode("winText") { LocalPosition = new Vector2(0f, BANNER_Y), Layer = HUD_LAYER + 1, Active = false, Text = new TextLabel { Text = WIN_TEXT, Size = 1.05f } });
 
