@@ -6,28 +6,31 @@ using Pomelix.Core.Platform;
 namespace Pomelix.Desktop.Worlds;
 
 /// <summary>
-/// The play scene of the loaded level on the juice-bar background: its board scaled to fit and centred
-/// under the level title, the moves and score above it, and the play loop running. A level that did
-/// not load shows its fault instead.
+/// The play scene of the loaded level on its background: the head-up display across the top, the
+/// board scaled to fit below the order counter, the level's title card shown for a moment, and the
+/// play loop running. A level that did not load shows its fault instead.
 /// </summary>
 public static class BoardScreen
 {
-    /// <summary>Room the board may take, in cells (its outline included).</summary>
+    /// <summary>Room the board may take, in cells (its outline included); its top stays below y 3.2.</summary>
     public const float MaxBoardWidth = 9.2f;
 
-    public const float MaxBoardHeight = 10f;
+    public const float MaxBoardHeight = 9.6f;
 
     /// <summary>Outline drawn around the outer cells, in cells on each side.</summary>
     public const float OutlineMargin = 0.3f;
 
-    private static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
-    private static readonly Vector2 BoardCentre = new(0f, -0.6f);
+    public const string DEFAULT_BACKGROUND = "ui/background";
 
-    /// <summary>Starts the play scene and builds its board under the title and <paramref name="subtitle"/>; returns the play scene, or null when the level could not be played.</summary>
+    public static readonly Vector2 BoardCentre = new(0f, -1.7f);
+
+    private static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
+
+    /// <summary>Starts the play scene and builds its board, its title card naming <paramref name="subtitle"/>; returns the play scene, or null when the level could not be played.</summary>
     public static GamePlayController? Show(GameWorld world, LevelLoadResult loaded, string subtitle)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scene.AddChild(new SceneNode("background") { Sprite = "ui/background", SpriteSize = ScreenSize });
+        var background = world.Scene.AddChild(new SceneNode("background") { Sprite = DEFAULT_BACKGROUND, SpriteSize = ScreenSize });
         if (!loaded.Ok)
         {
             AddText(world.Scene, "This level cannot be played", new Vector2(0f, 1f), 0.7f);
@@ -37,6 +40,7 @@ public static class BoardScreen
 
         var gameplay = PlayScene.Create(world);
         gameplay.StartScene();
+        background.Sprite = gameplay.loadModeGame?.backgroundName ?? DEFAULT_BACKGROUND;
         gameplay.mapBuilding.BuildBoard();
         var building = gameplay.mapBuilding;
         var scale = MathF.Min(1f, MathF.Min(
@@ -45,19 +49,16 @@ public static class BoardScreen
         building.gridContainer.LocalPosition = BoardCentre;
         building.gridContainer.LocalScale = new Vector2(scale);
 
-        var state = world.Contance;
-        var top = BoardCentre.Y + ((building.height / 2f) + 1.4f) * scale;
-        AddText(world.Scene, state.TITLE.Length > 0 ? state.TITLE : subtitle, new Vector2(0f, MathF.Max(top + 0.9f, 6.0f)), 0.9f);
-        AddText(world.Scene, subtitle, new Vector2(0f, MathF.Max(top, 5.1f)), 0.5f);
-
         // The display is told of the moves only from now on, so it is shown the moves the scene set.
-        var hud = new PlainHud(gameplay, world.Scene, MathF.Max(top - 0.8f, 4.3f));
+        var hud = new PlayHud(gameplay, world.Scene);
         gameplay.show = hud;
         gameplay.popupGame = hud;
         hud.ShowMoves(world.GameManager.MOVE);
+        var title = world.Contance.TITLE;
+        hud.ShowLevelTitle(title.Length > 0 ? title : subtitle, title.Length > 0 ? subtitle : "");
         return gameplay;
     }
 
     private static void AddText(SceneNode scene, string text, Vector2 at, float size) =>
-        scene.AddChild(new SceneNode("text") { LocalPosition = at, Layer = 40, Text = new TextLabel { Text = text, Size = size } });
+        scene.AddChild(new SceneNode("text") { LocalPosition = at, Layer = PlayHud.HUD_LAYER, Text = new TextLabel { Text = text, Size = size } });
 }

@@ -1,4 +1,5 @@
 using Pomelix.Core.Engine;
+using Pomelix.Core.Gameflow;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Worlds;
 
@@ -40,8 +41,9 @@ public sealed class PlayByTouchTests : IDisposable
 
         Assert.Equal(moves - 1, world.GameManager.MOVE);
         Assert.True(world.Contance.SCORE > 0);
-        Assert.Contains(Texts(host.Scene), t => t == $"Moves {moves - 1}");
-        Assert.Contains(Texts(host.Scene), t => t == $"Score {world.Contance.SCORE}");
+        var hud = Assert.IsType<PlayHud>(host.Gameplay.show);
+        Assert.Equal($"{moves - 1}", hud.MovesText);
+        Assert.Equal($"{world.Contance.SCORE}", hud.ScoreText);
         Assert.All(map.gridList, cell => Assert.True(cell.IsNullGrid || cell.tile != null));
     }
 
