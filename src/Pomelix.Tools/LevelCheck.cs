@@ -139,7 +139,9 @@ public static class LevelCheck
             return new Outcome(seed, error, false, 0, Warnings(log));
         }
 
-        error = !game.Settle() ? "the board did not come to rest after it opened"
+        // A built board without a move is reshuffled at once, and one no reshuffle can save may never come to rest.
+        error = !game.Map.HasAnyMove() ? "the built board has no legal move"
+            : !game.Settle() ? "the board did not come to rest after it opened"
             : game.Lost || game.Swaps().Count == 0 ? "the opened board has no legal move"
             : "";
         return new Outcome(seed, error, false, 0, Warnings(log));

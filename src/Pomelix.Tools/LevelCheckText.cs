@@ -38,8 +38,8 @@ internal static class LevelCheckText
         }
 
         yield return report.Passed
-            ? $"{report.Rows.Count} levels checked, all pass"
-            : $"{report.Rows.Count} levels checked, {report.Failures.Count} failures";
+            ? $"checked {report.Rows.Count} levels: all pass"
+            : $"checked {report.Rows.Count} levels: {report.Failures.Count} failures";
     }
 
     public static string Json(LevelCheckReport report, LevelCheckSettings settings) => ToolJson.Write(w =>
