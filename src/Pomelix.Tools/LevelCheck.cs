@@ -28,7 +28,7 @@ public static class LevelCheck
         var failures = new SortedDictionary<int, List<string>>();
         var levels = ReadLevels(folder, list, failures);
 
-        var boards = RunAll(levels, settings.Seeds, (level, seed) => OpenBoard(level, seed));
+        var boards = RunAll(levels, settings.Seeds, OpenBoard);
         var playable = levels.Where((_, i) => boards[i].All(b => b.Error.Length == 0)).ToList();
         var games = RunAll(playable, settings.Games, (level, seed) => PlayGame(level, seed, settings.MakeBot(seed)));
 

@@ -90,6 +90,20 @@ public sealed class LevelCheckCommandTests : IDisposable
         Assert.Equal([1, 3, 5], Output.Where(l => Regex.IsMatch(l, @"^\d+\s")).Select(l => int.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)));
     }
 
+    [Fact]
+    public void A_game_the_bot_cannot_play_to_its_end_is_cut_off_as_a_failure_and_left_out_of_the_row()
+    {
+        // As level 4 the game spares one reshuffle, so on the small board the bot runs out of swaps with moves left.
+        folder.List((4, Order)).Level(4, "links_3x3");
+
+        Assert.Equal(1, Check("--games", "3"));
+
+        var failure = Assert.Single(Failures, f => f.Contains("broke off", StringComparison.Ordinal));
+        var cut = Regex.Match(failure, @"^level 4: (\d) of 3 games broke off; the first, on seed \d: no swap is left on the board and the level goes on \(\d+ moves left\)$");
+        Assert.True(cut.Success, failure);
+        Assert.Matches($@"^4\s+order_fulfillment\s+14\s+0/{3 - int.Parse(cut.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)}\s", Row(4));
+    }
+
     [Theory]
     [InlineData(null, "MapList.json: no such file")]
     [InlineData("[1, 2]", "MapList.json: no \"data\".\"level\" list")]
