@@ -45,10 +45,10 @@ public static class BotRun
     }
 
     /// <summary>One game played by the bot until it is won or lost; null (with the reason) when it cannot be read or never ends.</summary>
-    public static HeadlessGame? PlayGame(string file, int seed, ISwapBot bot, IGameLog log, out int played, out string error)
+    public static HeadlessGame? PlayGame(string file, int seed, ISwapBot bot, IGameLog log, out int played, out string error, int? levelNumber = null)
     {
         played = 0;
-        if (HeadlessGame.Open(file, seed, log, out error) is not { } game)
+        if (HeadlessGame.Open(file, seed, log, out error, levelNumber) is not { } game)
         {
             return null;
         }

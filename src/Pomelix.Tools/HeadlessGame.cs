@@ -46,10 +46,18 @@ public sealed class HeadlessGame
         World.GameManager.gameState == GameManager.GameState.PLAYING && Gameplay.isReceivingInput && Gameplay.gameInterceptorCount == 0
         && !Map.isProcessing && !Map.isSwapping;
 
-    /// <summary>Loads the level file, starts the play scene on it and lets the board open; null (with the reason) when the level cannot be read.</summary>
-    public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error)
+    /// <summary>
+    /// Loads the level file, starts the play scene on it and lets the board open; null (with the reason) when
+    /// the level cannot be read. Given its number, the level plays as that level of the game does.
+    /// </summary>
+    public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error, int? levelNumber = null)
     {
         var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log });
+        if (levelNumber is { } number)
+        {
+            world.Contance.NUMBER_LEVEL = number;
+        }
+
         var loaded = LevelLoader.LoadFile(world.Contance, file, new SilentLog());
         if (!loaded.Ok)
         {

@@ -18,6 +18,11 @@ public static class ToolsCli
                                      play the level headless: each swap (cells as column_row) prints
                                      one JSON line with the game state and board; a bot plays K games
                                      (seeds S, S+1, ...) and prints their summary
+          check-levels [DIR] [--seeds S] [--games N] [--bot greedy|random] [--json]
+                                     check every level of DIR (default: the game's levels) against
+                                     the map list, open each board on seeds 1..S (default 3), let the
+                                     bot (default greedy) play N games (default 20) and print a row per
+                                     level and the failures; exit 1 on any failure
         """;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -37,6 +42,8 @@ public static class ToolsCli
                 return BoardCommand.Run(rest, stdout, stderr);
             case "play":
                 return PlayCommand.Run(rest, stdout, stderr);
+            case "check-levels":
+                return LevelCheckCommand.Run(rest, stdout, stderr);
             case "help" or "-h" or "--help":
                 stdout.WriteLine(Usage);
                 return ExitOk;
