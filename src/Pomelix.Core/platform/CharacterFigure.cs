@@ -60,7 +60,8 @@ public sealed class CharacterFigure : IFrameUpdate
 
     public event Action<string>? Completed;
 
-    public float Duration(string animation) => Rig.Duration(animation);
+    /// <summary>Seconds of <paramref name="animation"/> from the data; 0 and one line in the world's log if the rig has no such animation.</summary>
+    public float Duration(string animation) => Rig.Find(animation, world.Log)?.Duration ?? 0f;
 
     /// <summary>The joint node of a part (where it turns), or null when the rig has no such part.</summary>
     public SceneNode? Part(string name)
@@ -143,7 +144,7 @@ public sealed class CharacterFigure : IFrameUpdate
     }
 
     private CharacterAnimation? Resolve(string animation, int track) =>
-        !IsDestroyed && ValidTrack(track) ? Rig.Find(animation) : null;
+        !IsDestroyed && ValidTrack(track) ? Rig.Find(animation, world.Log) : null;
 
     private bool ValidTrack(int track)
     {

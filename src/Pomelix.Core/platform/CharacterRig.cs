@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Pomelix.Core.Platform;
 
 /// <summary>
@@ -33,9 +35,13 @@ public sealed class CharacterRig
     public float Duration(string animation) => Find(animation)?.Duration ?? 0f;
 
     /// <summary>The named animation, or null and one log line.</summary>
-    public CharacterAnimation? Find(string animation)
+    public CharacterAnimation? Find(string animation) => Find(animation, log);
+
+    /// <summary>The named animation, or null and one line in <paramref name="log"/>.</summary>
+    public CharacterAnimation? Find(string animation, IGameLog log)
     {
-        if (animations.TryGetValue(animation, out var found))
+        ArgumentNullException.ThrowIfNull(log);
+        if (TryGet(animation, out var found))
         {
             return found;
         }
@@ -43,6 +49,9 @@ public sealed class CharacterRig
         log.Warn($"character \"{Name}\" has no animation \"{animation}\"");
         return null;
     }
+
+    public bool TryGet(string animation, [NotNullWhen(true)] out CharacterAnimation? found) =>
+        animations.TryGetValue(animation, out found);
 
     /// <summary>The resource that holds a character's data, "art/characters/&lt;name&gt;.json".</summary>
     public static string ResourceName(string name) => RESOURCE_FOLDER + name + ".json";
