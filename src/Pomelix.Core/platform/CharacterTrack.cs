@@ -56,8 +56,6 @@ public sealed class CharacterTrack
     /// <summary>Index of the part in the rig.</summary>
     public int Part { get; }
 
-    public IReadOnlyList<CharacterKey> Keys(CharacterChannel channel) => channels[(int)channel];
-
     public IReadOnlyList<CharacterSpriteKey> SpriteKeys => sprites;
 
     /// <summary>Poses the part at <paramref name="time"/>: each keyed channel replaces its value worked out from <paramref name="rest"/>.</summary>
