@@ -3,8 +3,10 @@ namespace Pomelix.Core.Platform;
 /// <summary>
 /// Text resources from the assets folder. A name is a bare file name without extension, looked up
 /// as "levels/&lt;name&gt;.json", then "&lt;name&gt;.json", then "&lt;name&gt;.txt" in the assets root;
-/// the first that exists wins. A name with a path separator, "..", or a character no file name may
-/// hold is refused, so no name reaches outside the folder.
+/// the first that exists wins. A name may instead be a file path under the assets root with its
+/// extension, "/" between folders ("art/characters/customer_0.json"), which is read as given. Any other
+/// name with a path separator, "..", or a character no file name may hold is refused, so no name
+/// reaches outside the folder.
 /// </summary>
 public sealed class FileTextResources(string assetsRoot, IGameLog log) : ITextResources
 {
@@ -12,13 +14,14 @@ public sealed class FileTextResources(string assetsRoot, IGameLog log) : ITextRe
 
     public string? Load(string name)
     {
-        if (!IsValidName(name))
+        var exact = IsRelativeFilePath(name);
+        if (!exact && !IsValidName(name))
         {
             log.Warn($"resource name \"{name}\" refused: a resource is named by a bare file name");
             return null;
         }
 
-        foreach (var candidate in Candidates(name))
+        foreach (var candidate in exact ? [Path.Combine(AssetsRoot, name)] : Candidates(name))
         {
             if (!File.Exists(candidate))
             {
@@ -53,4 +56,11 @@ public sealed class FileTextResources(string assetsRoot, IGameLog log) : ITextRe
         && !name.Contains("..", StringComparison.Ordinal)
         && name.IndexOfAny(['/', '\\', ':']) < 0
         && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
+    /// <summary>A path of plain folder and file names joined by "/", ending in ".json" or ".txt".</summary>
+    public static bool IsRelativeFilePath(string? name) =>
+        name != null
+        && name.Contains('/', StringComparison.Ordinal)
+        && (name.EndsWith(".json", StringComparison.Ordinal) || name.EndsWith(".txt", StringComparison.Ordinal))
+        && name.Split('/').All(IsValidName);
 }
