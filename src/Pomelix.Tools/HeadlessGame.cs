@@ -52,7 +52,8 @@ public sealed class HeadlessGame
     /// </summary>
     public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error, int? levelNumber = null)
     {
-        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log });
+        // The game's own data (the customers' figures) is read as the window reads it, so their timings match.
+        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = AssetResources(log) });
         if (levelNumber is { } number)
         {
             world.Contance.NUMBER_LEVEL = number;
@@ -74,6 +75,9 @@ public sealed class HeadlessGame
         error = "";
         return new HeadlessGame(world, gameplay);
     }
+
+    private static ITextResources AssetResources(IGameLog log) =>
+        AssetPaths.FindAssetsRoot() is { } root ? new FileTextResources(root, log) : new MemoryTextResources();
 
     /// <summary>Runs the clock until nothing is due any more; false when the board is still busy after ten minutes of game time.</summary>
     public bool Settle() => World.RunUntilIdle();

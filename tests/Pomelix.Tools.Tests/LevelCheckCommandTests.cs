@@ -101,7 +101,7 @@ public sealed class LevelCheckCommandTests : IDisposable
         var failure = Assert.Single(Failures, f => f.Contains("broke off", StringComparison.Ordinal));
         var cut = Regex.Match(failure, @"^level 4: (\d) of 3 games broke off; the first, on seed \d: no swap is left on the board and the level goes on \(\d+ moves left\)$");
         Assert.True(cut.Success, failure);
-        Assert.Matches($@"^4\s+order_fulfillment\s+14\s+0/{3 - int.Parse(cut.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)}\s", Row(4));
+        Assert.Matches($@"^4\s+order_fulfillment\s+14\s+\d/{3 - int.Parse(cut.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)}\s", Row(4));
     }
 
     [Theory]

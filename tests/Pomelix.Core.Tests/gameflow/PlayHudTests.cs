@@ -4,9 +4,10 @@ namespace Pomelix.Core.Tests.Gameflow;
 
 public class PlayHudTests
 {
+    // A level without orders, so a swap can never win it and start the move bonus.
     private static (PlayFixture Play, PlayHud Hud) Settled()
     {
-        var play = PlayFixture.Settled("leftovers");
+        var play = PlayFixture.Settled("order_none");
         var hud = new PlayHud(play.Gameplay, play.World.Scene);
         play.Gameplay.show = hud;
         play.Gameplay.popupGame = hud;
