@@ -11,13 +11,17 @@ namespace Pomelix.Core.Gameflow;
 public sealed partial class CharacterScript
 {
     /// <summary>The order bubble, from the customer's feet.</summary>
-    public static readonly Vector2 BubbleOffset = new(0.5f, 1.5f);
+    public static readonly Vector2 BubbleOffset = new(0.55f, 1.85f);
 
     public static readonly Vector2 BubbleSize = new(0.8f, 0.8f);
 
-    public static readonly Vector2 IconSize = new(0.42f, 0.42f);
+    public static readonly Vector2 IconSize = new(0.34f, 0.34f);
 
-    public static readonly Vector2 TickSize = new(0.45f, 0.45f);
+    public static readonly Vector2 TickSize = new(0.3f, 0.3f);
+
+    // The bubble's body sits a little above its centre, its tail below: the icon and the count share the body.
+    private static readonly Vector2 IconAt = new(-0.15f, 0.065f);
+    private static readonly Vector2 CountAt = new(0.17f, 0.065f);
 
     public const string BUBBLE = "order/bubble";
     public const string TICK = "order/tick";
@@ -48,15 +52,15 @@ public sealed partial class CharacterScript
             Layer = OrderLayers.Bubble,
             Active = false,
         });
-        icon = bubble.AddChild(new SceneNode("icon") { LocalPosition = new Vector2(0f, 0.1f), SpriteSize = IconSize, Layer = OrderLayers.Bubble, Order = 1 });
+        icon = bubble.AddChild(new SceneNode("icon") { LocalPosition = IconAt, SpriteSize = IconSize, Layer = OrderLayers.Bubble, Order = 1 });
         count = bubble.AddChild(new SceneNode("count")
         {
-            LocalPosition = new Vector2(0f, -0.22f),
+            LocalPosition = CountAt,
             Layer = OrderLayers.Bubble,
             Order = 2,
-            Text = new TextLabel { Size = 0.26f },
+            Text = new TextLabel { Size = 0.24f },
         });
-        tick = bubble.AddChild(new SceneNode("tick") { LocalPosition = new Vector2(0f, -0.18f), Sprite = TICK, SpriteSize = TickSize, Layer = OrderLayers.Bubble, Order = 2, Active = false });
+        tick = bubble.AddChild(new SceneNode("tick") { LocalPosition = CountAt, Sprite = TICK, SpriteSize = TickSize, Layer = OrderLayers.Bubble, Order = 2, Active = false });
     }
 
     /// <summary>The customer at its feet; named "Goal " and the colour or kind it orders.</summary>

@@ -70,8 +70,16 @@ public sealed partial class LoadModeGame : IGoalCredits
             Layer = OrderLayers.Glass,
             Active = false,
         }))];
-        txtgoal = new TextLabel { Size = 0.34f };
-        panel.AddChild(new SceneNode("txtgoal") { LocalPosition = new Vector2(2.55f, CounterCentre.Y), Layer = OrderLayers.Glass, Text = txtgoal });
+        txtgoal = new TextLabel { Size = 0.3f };
+        queueBadge = panel.AddChild(new SceneNode("txtgoal")
+        {
+            LocalPosition = QueueBadgeAt,
+            Sprite = QUEUE_BADGE,
+            SpriteSize = QueueBadgeSize,
+            Layer = OrderLayers.Glass,
+            Active = false,
+        });
+        queueBadge.AddChild(new SceneNode("count") { LocalPosition = new Vector2(0f, 0.04f), Layer = OrderLayers.Glass, Order = 1, Text = txtgoal });
     }
 
     /// <summary>The order panel: counter, glasses and customers, above the board.</summary>
@@ -143,5 +151,15 @@ public sealed partial class LoadModeGame : IGoalCredits
         }
     }
 
-    private void ShowCount() => txtgoal.Text = OrdersLeftCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // The badge on the counter tells how many orders are still to come; with none it goes away.
+    private void ShowCount()
+    {
+        txtgoal.Text = OrdersLeftCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        queueBadge.Active = OrdersLeftCount > 0;
+    }
+
+    private static readonly Vector2 QueueBadgeAt = new(2.55f, 0.3f);
+    private static readonly Vector2 QueueBadgeSize = new(0.5f, 0.5f);
+    private const string QUEUE_BADGE = "order/bubble";
+    private readonly SceneNode queueBadge;
 }
