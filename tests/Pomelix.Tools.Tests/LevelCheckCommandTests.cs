@@ -139,14 +139,14 @@ public sealed class LevelCheckCommandTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_folder_the_game_s_own_levels_are_checked()
+    public void Without_a_folder_the_game_s_own_levels_are_checked_and_every_one_passes()
     {
         var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "MapPomelix*.json").Length;
 
-        ToolsCli.Run(["check-levels", "--games", "1", "--seeds", "1"], stdout, stderr);
+        Assert.Equal(0, ToolsCli.Run(["check-levels"], stdout, stderr));
 
         Assert.Equal(Enumerable.Range(1, shipped).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), Output.Where(l => Regex.IsMatch(l, @"^\d+\s")).Select(l => l.Split(' ')[0]));
-        Assert.DoesNotContain(Failures, f => f.Contains("MapList", StringComparison.Ordinal) || f.Contains("seed", StringComparison.Ordinal));
+        Assert.Empty(Failures);
     }
 
     [Theory]

@@ -32,8 +32,11 @@ public sealed partial class LoadModeGame : IGoalCredits
 
     public static readonly IReadOnlyList<string> BACKGROUNDS = ["ui/background", "ui/background_2", "ui/background_3"];
 
-    /// <summary>Counter slots 0, 1, 2 and the entry point where new customers appear, in panel units.</summary>
-    public static readonly IReadOnlyList<Vector2> pos = [new(-1.6f, FEET_Y), new(0f, FEET_Y), new(1.6f, FEET_Y), new(3.2f, FEET_Y)];
+    /// <summary>
+    /// Counter slots 0, 1, 2 and the entry point where new customers appear, in panel units. Customers come
+    /// in from the right, so the first order's slot is the one nearest the door and it is served soonest.
+    /// </summary>
+    public static readonly IReadOnlyList<Vector2> pos = [new(1.6f, FEET_Y), new(0f, FEET_Y), new(-1.6f, FEET_Y), new(3.4f, FEET_Y)];
 
     /// <summary>A glass stands on the counter this far from its slot.</summary>
     public static readonly Vector2 GlassOffset = new(0.42f, 0.26f);

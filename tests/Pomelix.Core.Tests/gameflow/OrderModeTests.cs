@@ -122,7 +122,7 @@ public class OrderModeTests
     {
         var play = PlayFixture.Start(Counter);
         var red = play.At(0, 1).tile!;
-        play.Clock.Advance(1.5f);
+        play.Clock.Advance(0.4f);
         var first = Goals(play).listGoalCurrent[0];
         Assert.False(first.actived);
         Assert.False(first.BubbleShowing);
