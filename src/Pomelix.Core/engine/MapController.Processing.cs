@@ -69,7 +69,7 @@ public sealed partial class MapController
         gameplay.CheckStateGame();
         gameplay.BossDropBlocker();
         var reshuffleSpared = gameplay.Contance.NUMBER_LEVEL == NO_RESHUFFLE_LEVEL && countFFF == NO_RESHUFFLE_FINISH_CALL;
-        if (!HasAnyMove() && !reshuffleSpared)
+        if (!HasAnyMove() && !reshuffleSpared && !boardGivenUp)
         {
             NoMoreMove();
         }

@@ -14,6 +14,9 @@ public sealed partial class MapController
     /// <summary>Colourings tried before the board is given up.</summary>
     public const int MAX_RECOLOUR = 50;
 
+    /// <summary>No arrangement or colouring gave the board a move: it is left as it is from now on.</summary>
+    public bool boardGivenUp { get; private set; }
+
     /// <summary>
     /// Gives the plain fruit of the reshuffled cells new colours until the board has a move and no ready
     /// line (or, after the last try, at least a line to clear); the pictures change <paramref name="redrawAt"/> seconds from now, while the bottle is shaken.
@@ -36,9 +39,18 @@ public sealed partial class MapController
         }
         else
         {
-            gameplay.Log.Warn("No arrangement or colouring of the pieces gives a move; the level is lost");
-            gameplay.Contance.GAME_LOSE = true;
-            gameplay.GameManager.MOVE = 0;
+            // Nothing will change this board again, so it is not reshuffled again; a level already won stays won.
+            boardGivenUp = true;
+            if (gameplay.Contance.GAME_WIN)
+            {
+                gameplay.Log.Info("No arrangement or colouring of the pieces gives a move; the level is won already");
+            }
+            else
+            {
+                gameplay.Log.Warn("No arrangement or colouring of the pieces gives a move; the level is lost");
+                gameplay.Contance.GAME_LOSE = true;
+                gameplay.GameManager.MOVE = 0;
+            }
         }
 
         var spawner = gameplay.mapBuilding.tileSpawner;
