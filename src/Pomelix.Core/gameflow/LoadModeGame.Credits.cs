@@ -72,6 +72,9 @@ public sealed partial class LoadModeGame
         order.SetValue(order._value);
         order.UpgradeGlass();
 
+        // Each delivery makes the customer smile; the face is its own track, so walking and waiting go on.
+        order.figure?.Play(Contance.orderDone, false, 1);
+
         // Every item still flying to the customer is counted already: they all land with the first.
         foreach (var item in order.listEffect)
         {
