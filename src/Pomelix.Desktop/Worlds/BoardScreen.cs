@@ -26,8 +26,11 @@ public static class BoardScreen
 
     private static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
 
+    /// <summary>Where the finale's hint to tap sits: the strip under the board.</summary>
+    public static readonly Vector2 HurryHintAt = new(0f, -7.9f);
+
     /// <summary>Starts the play scene and builds its board, its title card naming <paramref name="subtitle"/>; returns the play scene, or null when the level could not be played.</summary>
-    public static GamePlayController? Show(GameWorld world, LevelLoadResult loaded, string subtitle)
+    public static ShownLevel? Show(GameWorld world, LevelLoadResult loaded, string subtitle)
     {
         ArgumentNullException.ThrowIfNull(world);
         var background = world.Scene.AddChild(new SceneNode("background") { Sprite = DEFAULT_BACKGROUND, SpriteSize = ScreenSize });
@@ -56,9 +59,13 @@ public static class BoardScreen
         hud.ShowMoves(world.GameManager.MOVE);
         var title = world.Contance.TITLE;
         hud.ShowLevelTitle(title.Length > 0 ? title : subtitle, title.Length > 0 ? subtitle : "");
-        return gameplay;
+        var hurry = new FinaleHurry(world, world.Scene, HurryHintAt, () => hud.EndPanelText != null);
+        return new ShownLevel(gameplay, hurry);
     }
 
     private static void AddText(SceneNode scene, string text, Vector2 at, float size) =>
         scene.AddChild(new SceneNode("text") { LocalPosition = at, Layer = PlayHud.HUD_LAYER, Text = new TextLabel { Text = text, Size = size } });
 }
+
+/// <summary>A level on screen: its play scene and the pace of its finale.</summary>
+public sealed record ShownLevel(GamePlayController Gameplay, FinaleHurry Hurry);

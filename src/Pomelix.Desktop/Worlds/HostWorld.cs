@@ -34,10 +34,18 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     /// <summary>The speakers; off when the machine has no sound device.</summary>
     public MonoGameAudioOut Audio { get; }
 
-    /// <summary>Runs the world's frame, then plays what it asked to hear.</summary>
+    /// <summary>The pace of a won level's finale; null when no level is played.</summary>
+    public FinaleHurry? Hurry { get; private init; }
+
+    /// <summary>Runs the world's frame (several while the player hurries the finale), then plays what it asked to hear.</summary>
     public void Tick(float dt)
     {
-        World.Tick(dt);
+        var frames = Hurry?.FramesPerTick ?? 1;
+        for (var i = 0; i < frames; i++)
+        {
+            World.Tick(dt);
+        }
+
         Audio.Play();
     }
 
@@ -61,13 +69,13 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
 
         var loaded = LoadAskedLevel(world, options);
         var subtitle = options.LevelFile != null ? Path.GetFileName(options.LevelFile) : $"Level {world.Contance.NUMBER_LEVEL}";
-        var gameplay = BoardScreen.Show(world, loaded, subtitle);
-        if (gameplay != null && options.Swaps.Count > 0)
+        var shown = BoardScreen.Show(world, loaded, subtitle);
+        if (shown != null && options.Swaps.Count > 0)
         {
-            world.AddUpdater(new ScriptedSwaps(gameplay, options.Swaps));
+            world.AddUpdater(new ScriptedSwaps(shown.Gameplay, options.Swaps));
         }
 
-        return new HostWorld(world, fileLog, audio) { Gameplay = gameplay };
+        return new HostWorld(world, fileLog, audio) { Gameplay = shown?.Gameplay, Hurry = shown?.Hurry };
     }
 
     public void Dispose()
