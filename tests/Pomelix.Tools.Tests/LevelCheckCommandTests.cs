@@ -175,10 +175,10 @@ public sealed class LevelCheckCommandTests : IDisposable
     [InlineData(false, 5000, 0)]
     [InlineData(true, 99, 0)]
     [InlineData(true, 100, 1)]
-    [InlineData(true, 200, 1)]
-    [InlineData(true, 201, 2)]
-    [InlineData(true, 301, 3)]
-    public void A_game_earns_stars_only_when_won_by_the_band_its_score_reaches(bool won, int score, int stars)
+    [InlineData(true, 199, 1)]
+    [InlineData(true, 200, 2)]
+    [InlineData(true, 300, 3)]
+    public void A_game_earns_stars_only_when_won_as_the_win_dialog_awards_them(bool won, int score, int stars)
     {
         Assert.Equal(stars, LevelCheck.Stars(won, score, [100, 200, 300]));
     }
