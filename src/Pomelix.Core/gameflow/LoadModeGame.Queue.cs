@@ -119,7 +119,20 @@ public sealed partial class LoadModeGame
         isFirstCharacter = false;
         return first && gameplay.Contance.NUMBER_LEVEL == 1
             ? FIRST_LEVEL_TEMPLATE
-            : gameplay.world.CosmeticRandom.Range(0, CUSTOMER_TEMPLATES);
+            : PickTemplate();
+    }
+
+    // A random figure, one not already at the counter or waiting while any is free, so the counter shows different people.
+    private int PickTemplate()
+    {
+        var present = current.Concat(waiting).Select(c => c.figure?.Rig.Name).ToHashSet();
+        var free = Enumerable.Range(0, CUSTOMER_TEMPLATES).Where(t => !present.Contains(CUSTOMER_RIG_PREFIX + t)).ToList();
+        if (free.Count == 0)
+        {
+            free = [.. Enumerable.Range(0, CUSTOMER_TEMPLATES)];
+        }
+
+        return free[gameplay.world.CosmeticRandom.Range(0, free.Count)];
     }
 
     // Each figure is read once per scene; a missing one is told once.

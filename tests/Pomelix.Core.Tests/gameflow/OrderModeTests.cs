@@ -310,4 +310,21 @@ public class OrderModeTests
         Assert.Equal(container, OrderKinds.Container(kind));
         Assert.Equal(quarter, OrderKinds.FillPictures(kind)[0]);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_customers_at_the_counter_and_waiting_are_different_people(int seed)
+    {
+        var play = PlayFixture.Start(Counter, seed, gameAssets: true);
+        play.Settle();
+        var goals = Goals(play);
+
+        var people = goals.listGoalCurrent.Concat(goals.Waiting).Select(c => c.figure!.Rig.Name).ToList();
+
+        Assert.Equal(4, people.Count);
+        Assert.Equal(people.Count, people.Distinct().Count());
+    }
 }

@@ -69,10 +69,16 @@ internal sealed class PlayFixture
     public int Score => State.SCORE;
 
     /// <summary>Loads the level, starts the scene and builds the board; nothing has run on the clock yet.</summary>
-    public static PlayFixture Start(string name, int seed = 1, int level = 57, bool developerKeys = true)
+    public static PlayFixture Start(string name, int seed = 1, int level = 57, bool developerKeys = true, bool gameAssets = false)
     {
         var log = new RecordingLog();
-        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, ConfigDev = new NConfigDev { isGameTest = developerKeys } });
+        var world = new GameWorld(new GameWorldOptions
+        {
+            Seed = seed,
+            Log = log,
+            ConfigDev = new NConfigDev { isGameTest = developerKeys },
+            Resources = gameAssets ? new FileTextResources(Path.Combine(AppContext.BaseDirectory, "assets"), log) : new MemoryTextResources(),
+        });
         var loaded = LevelLoader.LoadFile(world.Contance, Path.Combine(BoardFixture.Folder, name + ".json"), log);
         Assert.True(loaded.Ok, loaded.Error);
         world.Contance.NUMBER_LEVEL = level;
