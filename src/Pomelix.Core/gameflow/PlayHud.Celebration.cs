@@ -32,15 +32,7 @@ public sealed partial class PlayHud
 
     public void BonusStar(Tile target, float flightTime) => effects?.CreateEffectStarEnd(target, flightTime);
 
-    // No dancer stands in the play scene, and dyed pieces show their new colour by themselves.
-    public void ShowDancer()
-    {
-    }
-
-    public void Dance()
-    {
-    }
-
+    // Dyed pieces show their new colour by themselves.
     public void ColourChangeStars(Tile tile)
     {
     }
