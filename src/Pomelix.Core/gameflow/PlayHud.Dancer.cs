@@ -25,8 +25,11 @@ public sealed partial class PlayHud
     /// <summary>Over the board and its bursts, under the win text and the end panel's shade.</summary>
     public const int DANCER_LAYER = HUD_LAYER;
 
-    /// <summary>The dancer's feet, at the bottom of the screen below the tallest board.</summary>
-    public static readonly Vector2 DancerAt = new(0f, -8.4f);
+    /// <summary>
+    /// The dancer's feet, at the bottom of the screen below the tallest board, to the left of the
+    /// finale's tap hint in the middle of the strip.
+    /// </summary>
+    public static readonly Vector2 DancerAt = new(-2.9f, -8.4f);
 
     /// <summary>The mascot once it has appeared; null before, or when its rig could not be read.</summary>
     public CharacterFigure? Dancer { get; private set; }
