@@ -11,7 +11,7 @@ internal static class LevelCheckCommand
 {
     public const int DefaultSeeds = 3;
     public const int DefaultGames = 20;
-    public const string DefaultBot = "greedy";
+    public const string DefaultBot = Bots.Greedy;
 
     private sealed class Request
     {
@@ -44,7 +44,7 @@ internal static class LevelCheckCommand
             return ToolsCli.ExitFailed;
         }
 
-        Func<int, ISwapBot> makeBot = request.Bot == "greedy" ? _ => new GreedyBot() : seed => new RandomBot(seed);
+        var makeBot = Bots.Maker(request.Bot);
         var settings = new LevelCheckSettings(request.Seeds, request.Games, request.Bot, makeBot);
         var report = LevelCheck.Run(folder, settings);
 
@@ -100,9 +100,9 @@ internal static class LevelCheckCommand
                     i++;
                     break;
                 case "--bot":
-                    if (value is not ("random" or "greedy"))
+                    if (!Bots.IsKnown(value))
                     {
-                        problem = $"--bot expects random or greedy, not \"{value}\"";
+                        problem = Bots.Unknown(value);
                         return null;
                     }
 

@@ -80,7 +80,7 @@ internal static class PlayCommand
 
     private static int RunBot(Request request, string bot, IGameLog log, TextWriter stdout, TextWriter stderr)
     {
-        Func<int, ISwapBot> makeBot = bot == "greedy" ? _ => new GreedyBot() : seed => new RandomBot(seed);
+        var makeBot = Bots.Maker(bot);
         if (BotRun.Play(request.File, request.Seed, request.Games, makeBot, log, out var error) is not { } summary)
         {
             stderr.WriteLine($"pomelix-tools play: {error}");
@@ -121,9 +121,9 @@ internal static class PlayCommand
                     i++;
                     break;
                 case "--bot":
-                    if (value is not ("random" or "greedy"))
+                    if (!Bots.IsKnown(value))
                     {
-                        problem = $"--bot expects random or greedy, not \"{value}\"";
+                        problem = Bots.Unknown(value);
                         return null;
                     }
 
