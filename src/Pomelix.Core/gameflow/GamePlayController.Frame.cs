@@ -26,6 +26,7 @@ public sealed partial class GamePlayController : IFrameUpdate
             ReadDeveloperKeys();
         }
 
+        WatchForStall(dt);
         if (GameManager.gameState != GameManager.GameState.PLAYING || gameInterceptorCount > 0)
         {
             return;
@@ -44,9 +45,14 @@ public sealed partial class GamePlayController : IFrameUpdate
     {
         get
         {
-            if (GameManager.gameState != GameManager.GameState.PLAYING || gameInterceptorCount > 0)
+            if (GameManager.gameState != GameManager.GameState.PLAYING)
             {
                 return null;
+            }
+
+            if (gameInterceptorCount > 0)
+            {
+                return StallDueIn;
             }
 
             if (!mapController.isProcessing)
@@ -72,7 +78,7 @@ public sealed partial class GamePlayController : IFrameUpdate
             // Moving pieces land by their own tweens, and their landings ask for the next drop.
             if (mapController.processingGrids.Count > 0)
             {
-                return null;
+                return StallDueIn;
             }
 
             if (ColourStepPending)
@@ -112,9 +118,13 @@ public sealed partial class GamePlayController : IFrameUpdate
         var board = mapController;
         if (!board.isProcessing)
         {
+            phaseFor = 0f;
+            phaseOverrunLogged = false;
             CountDownHelp(dt);
             return;
         }
+
+        phaseFor += dt;
 
         if (executeFlag)
         {
@@ -205,7 +215,7 @@ public sealed partial class GamePlayController : IFrameUpdate
         }
 
         cascadeFlag = false;
-        if (mapController.Cascade())
+        if (!PhaseOverran() && mapController.Cascade())
         {
             dropFlag = true;
             SetExecutionDelay(STEP_PAUSE, STEP_PAUSE);

@@ -14,6 +14,9 @@ public sealed partial class GamePlayController
 
     public const float LOSE_POPUP_DELAY = 0.5f;
 
+    /// <summary>Credits fly for about a second; the check decides on what has arrived after this long.</summary>
+    public const float CREDIT_WAIT_LIMIT = 10f;
+
     /// <summary>Starts one check; several may run at once, each deciding on what it reads after its own wait.</summary>
     public void CheckStateGame() => world.Sequences.Start(CheckState(), this);
 
@@ -46,7 +49,7 @@ public sealed partial class GamePlayController
         // Clears of the last move may still be on their way to the goal and meet it: decide once they are in.
         if (goals is { HasCreditsInFlight: true })
         {
-            yield return Wait.Until(() => goals is not { HasCreditsInFlight: true });
+            yield return Wait.Until(() => goals is not { HasCreditsInFlight: true }, CREDIT_WAIT_LIMIT, CreditWaitTimedOut);
         }
 
         if (GameManager.MOVE > 0 || Contance.GAME_PAUSE)
@@ -72,6 +75,9 @@ public sealed partial class GamePlayController
             yield return wait;
         }
     }
+
+    private void CreditWaitTimedOut() =>
+        Log.Error($"goal credits were still on their way {CREDIT_WAIT_LIMIT:0} s after the turn; the turn is judged without them");
 
     // Out of moves: the offer of more moves first, the lose dialog once it was declined or moves ran out again.
     private IEnumerable<Wait?> Lose()

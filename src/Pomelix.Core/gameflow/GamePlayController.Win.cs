@@ -23,6 +23,9 @@ public sealed partial class GamePlayController
 
     public const float BONUS_STAR_FLIGHT = 0.35f;
 
+    /// <summary>At most this many moves left become bonus specials; the rest are used up at once, so the finale stays short.</summary>
+    public const int MOVE_BONUS_MAX_STARS = 30;
+
     public const float BONUS_STAR_INTERVAL = 0.05f;
 
     /// <summary>Each leftover special waits this long before it is set off.</summary>
@@ -61,6 +64,7 @@ public sealed partial class GamePlayController
     private bool moveBonusRunning;
     private bool firingPassRunning;
     private bool winPopupShown;
+    private bool quietWaitGaveUp;
 
     /// <summary>The piece becomes the mode's bonus special, keeping its colour.</summary>
     public void RandomTileType(Tile tile)
@@ -118,11 +122,11 @@ public sealed partial class GamePlayController
         world.Sequences.Start(FiringPasses(), this);
     }
 
-    // Every move left sends a star that turns a random fruit into a bonus special; a board without fruit uses the move up.
+    // Every move left (up to the cap) sends a star that turns a random fruit into a bonus special; a board without fruit uses the move up.
     private IEnumerable<Wait?> MoveBonus()
     {
         yield return Wait.Seconds(MOVE_BONUS_DELAY);
-        var stars = Math.Max(0, GameManager.MOVE);
+        var stars = Math.Clamp(GameManager.MOVE, 0, MOVE_BONUS_MAX_STARS);
         for (var i = 0; i < stars; i++)
         {
             GameManager.MOVE = Math.Max(0, GameManager.MOVE - 1);
@@ -134,6 +138,12 @@ public sealed partial class GamePlayController
             }
 
             yield return Wait.Seconds(BONUS_STAR_INTERVAL);
+        }
+
+        if (GameManager.MOVE > 0)
+        {
+            GameManager.MOVE = 0;
+            UpdateMoveDisplay();
         }
 
         yield return Wait.Seconds(BONUS_STAR_FLIGHT);
@@ -178,8 +188,11 @@ public sealed partial class GamePlayController
 
             if (fired || !IsBoardQuiet())
             {
-                yield return Wait.Until(IsBoardQuiet);
-                continue;
+                yield return Wait.Until(IsBoardQuiet, QUIET_WAIT_LIMIT, QuietWaitTimedOut);
+                if (!quietWaitGaveUp)
+                {
+                    continue;
+                }
             }
 
             break;
@@ -210,27 +223,6 @@ public sealed partial class GamePlayController
         }
 
         picker.Damage(null);
-    }
-
-    // Outside a phase the loop does not act on drop requests, so only a phase, a hold, moving cells, specials
-    // still to go off and busy pieces count.
-    private bool IsBoardQuiet()
-    {
-        if (mapController.isProcessing || gameInterceptorCount > 0 || mapController.processingGrids.Count > 0
-            || mapController.wonFiresPending > 0)
-        {
-            return false;
-        }
-
-        foreach (var grid in mapController.gridList)
-        {
-            if (grid.tile is { } tile && (tile.isTransforming || tile.isMoving || tile.isOnClearingProcess))
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     private IEnumerable<Wait?> WinCelebration()

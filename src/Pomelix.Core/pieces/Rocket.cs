@@ -33,21 +33,35 @@ public static class Rocket
         dest.isTransforming = true;
         dest.isRocket = true;
         var color = source.tileData.tileColor;
-        var cell = dest.grid;
+        var life = dest.life;
         var flightTime = Vector2.Distance(source.node.WorldPosition, dest.node.WorldPosition) * FLIGHT_TIME_PER_UNIT;
         gameplay.effects?.RocketFlight(source, dest, flightTime);
 
-        // Owned by neither piece: the source is cleared at once, and the hold must end even if the target went.
+        // Owned by neither piece: the source is cleared at once, and the hold must end whatever became of the target.
         gameplay.world.DelayedCalls.After(flightTime + LANDING_DELAY, () =>
         {
-            if (ReferenceEquals(dest.grid, cell))
+            if (dest.life == life)
             {
-                Land(dest, new TileData(tileType, color));
+                Arrive(dest, new TileData(tileType, color));
             }
 
             gameplay.ReleaseIntercept();
         });
         return ROCKET_TIME;
+    }
+
+    // A target still on the board turns where it lies now (a magnet may have pulled it meanwhile); one
+    // that is being cleared only loses its marks, so nothing waits on it for ever.
+    private static void Arrive(Tile dest, TileData newData)
+    {
+        if (dest.grid is { } cell && ReferenceEquals(cell.tile, dest) && !dest.isOnClearingProcess)
+        {
+            Land(dest, newData);
+            return;
+        }
+
+        dest.isTransforming = false;
+        dest.isRocket = false;
     }
 
     private static void Land(Tile dest, TileData newData)

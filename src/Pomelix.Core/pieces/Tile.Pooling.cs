@@ -18,8 +18,11 @@ public sealed partial class Tile
             world.Tweens.Cancel(n);
         }
 
+        // Tweens may also belong to the piece itself (the rocket target's spin) rather than to a node.
+        world.Tweens.Cancel(this);
         world.DelayedCalls.CancelAll(this);
         world.Sequences.StopAll(this);
+        life++;
 
         grid = null;
         tileData = new TileData(TileType.empty, TileColor.blue);

@@ -53,6 +53,12 @@ public sealed partial class Tile
     /// <summary>Set on a watermelon origin whenever a match is processed.</summary>
     public bool isMatch;
 
+    /// <summary>
+    /// Goes up each time the piece goes back to the pool, so a late call can tell the piece it was
+    /// meant for from the same object in a later life.
+    /// </summary>
+    public int life;
+
     public Tile(GamePlayController gameplay)
     {
         this.gameplay = gameplay;

@@ -5,7 +5,11 @@ public abstract class Wait
 {
     public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
 
-    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
+    /// <summary>
+    /// Waits until the condition holds, but never longer than <paramref name="limit"/> seconds of game
+    /// time: then <paramref name="onTimeout"/> runs and the sequence goes on, so no sequence waits for ever.
+    /// </summary>
+    public static Wait Until(Func<bool> condition, float limit, Action onTimeout) => new WaitUntil(condition, limit, onTimeout);
 }
 
 public sealed class WaitSeconds(float seconds) : Wait
@@ -13,9 +17,13 @@ public sealed class WaitSeconds(float seconds) : Wait
     public float Duration { get; } = seconds;
 }
 
-public sealed class WaitUntil(Func<bool> condition) : Wait
+public sealed class WaitUntil(Func<bool> condition, float limit, Action onTimeout) : Wait
 {
     public Func<bool> Condition { get; } = condition;
+
+    public float Limit { get; } = limit;
+
+    public Action OnTimeout { get; } = onTimeout;
 }
 
 /// <summary>A running sequence; stop it through this handle.</summary>
@@ -111,7 +119,13 @@ public sealed class Sequences
             }
 
             // A frame wait or a condition is looked at every frame: one window frame is as far as we may jump.
-            next = Timing.Min(next, s.Current is WaitSeconds ? Math.Max(0f, s.Remaining) : Timing.FrameStep);
+            var due = s.Current switch
+            {
+                WaitSeconds => Math.Max(0f, s.Remaining),
+                WaitUntil => Math.Clamp(s.Remaining, 0f, Timing.FrameStep),
+                _ => Timing.FrameStep,
+            };
+            next = Timing.Min(next, due);
         }
 
         return next;
@@ -125,7 +139,19 @@ public sealed class Sequences
                 s.Remaining -= dt;
                 return s.Remaining <= Timing.DueEpsilon;
             case WaitUntil until:
-                return until.Condition();
+                if (until.Condition())
+                {
+                    return true;
+                }
+
+                s.Remaining -= dt;
+                if (s.Remaining > Timing.DueEpsilon)
+                {
+                    return false;
+                }
+
+                until.OnTimeout();
+                return true;
             default:
                 return true;
         }
@@ -140,7 +166,12 @@ public sealed class Sequences
         }
 
         s.Current = s.Routine.Current;
-        s.Remaining = s.Current is WaitSeconds w ? w.Duration : 0f;
+        s.Remaining = s.Current switch
+        {
+            WaitSeconds w => w.Duration,
+            WaitUntil u => u.Limit,
+            _ => 0f,
+        };
         s.WaitFrame = frames.FrameCount;
     }
 }

@@ -76,7 +76,7 @@ public class GameWorldTests
                 seen.Add("cleared");
                 var landed = false;
                 world.Tweens.MoveTo(node, new Vector2(0f, -2f), 0.2f).OnComplete(() => landed = true);
-                yield return Wait.Until(() => landed);
+                yield return Wait.Until(() => landed, 10f, () => seen.Add("gave up"));
                 seen.Add("landed");
                 world.DelayedCalls.After(0.55f, () => seen.Add($"checked at frame>{world.FrameCount > 3}"));
             }

@@ -55,7 +55,7 @@ public class SequenceTests
         world.Sequences.Start(Gate());
         IEnumerable<Wait?> Gate()
         {
-            yield return Wait.Until(() => open);
+            yield return Wait.Until(() => open, 5f, () => log.Add("gave up"));
             passed = true;
         }
 
@@ -64,6 +64,33 @@ public class SequenceTests
         open = true;
         world.Tick(0f);
         Assert.True(passed);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_condition_that_never_holds_is_given_up_after_its_limit_with_either_way_of_stepping(bool events)
+    {
+        var passedAt = -1.0;
+        world.Sequences.Start(Gate());
+        IEnumerable<Wait?> Gate()
+        {
+            yield return Wait.Until(() => false, 2f, () => log.Add($"gave up@{world.Time:0.0}"));
+            passedAt = world.Time;
+        }
+
+        if (events)
+        {
+            Assert.True(world.RunUntilIdle());
+        }
+        else
+        {
+            new ManualClock(world).Advance(3f);
+        }
+
+        Assert.Equal(["gave up@2.0"], log);
+        Assert.Equal(2.0, passedAt, 1);
     }
 
     [Fact]
