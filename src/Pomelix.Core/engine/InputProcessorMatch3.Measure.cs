@@ -135,6 +135,7 @@ public sealed partial class InputProcessorMatch3
     }
 
     // Adds the like pieces met in direction d, up to the first cell that does not take part; answers whether there was one.
+    // A piece still turning into something else (a new special is colourless only once it has turned) takes no part.
     private static bool Walk(Grid from, Dir d, Tile piece, List<Grid> found)
     {
         var any = false;
@@ -148,6 +149,6 @@ public sealed partial class InputProcessorMatch3
     }
 
     private static bool Accepts(Grid? cell, Tile piece) =>
-        cell is { gridData.gridType: GridType.NORMAL_GRID, tile: { isHit: true, isMoving: false, isOnClearingProcess: false } other }
+        cell is { gridData.gridType: GridType.NORMAL_GRID, tile: { isHit: true, isMoving: false, isOnClearingProcess: false, isTransforming: false } other }
         && Tile.CheckSameHit(piece, other);
 }

@@ -60,6 +60,26 @@ public class MatchResolutionTests
     }
 
     [Fact]
+    public void A_rainbow_still_turning_is_no_blue_fruit_for_the_other_swapped_cell()
+    {
+        // The red coming up makes a row of five; the blue going down lies under the new rainbow, which is
+        // stored as blue, with one more blue above it.
+        var plain = MatchBoard.Build("match_five_swap");
+        plain.Swap(2, 2, 2, 1);
+        var board = MatchBoard.Build("match_five_beside_blue");
+        var below = board.Piece(2, 1);
+        var above = board.Piece(2, 2);
+
+        board.Swap(2, 1, 2, 0);
+
+        Assert.Equal(TileType.rainbow, board.Piece(2, 1).tileData.tileType);
+        Assert.Equal(4, board.EmptyCells());
+        Assert.Same(below, board.Piece(2, 0));
+        Assert.Same(above, board.Piece(2, 2));
+        Assert.Equal(plain.Score, board.Score);
+    }
+
+    [Fact]
     public void Pieces_absorbed_by_a_new_special_fly_into_it()
     {
         var board = MatchBoard.Build("match_l");
@@ -129,6 +149,42 @@ public class MatchResolutionTests
         Assert.False(target.isTransforming);
         Assert.Equal(0f, target.node.Rotation);
         Assert.Equal(4, board.EmptyCells());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rocket_whose_target_left_its_cell_meanwhile_lets_the_board_go_on(bool backToPool)
+    {
+        var board = MatchBoard.Build("match_square_swap");
+        var target = board.Piece(3, 0);
+        board.Control.SwapTiles(board.Cell(2, 1), board.Cell(1, 1));
+        board.Clock.Advance(0.19f);
+        var (_, _, flight) = Assert.Single(board.Effects.Rockets);
+
+        // A magnet pulls the target into another cell while the rocket flies, or it leaves the board and
+        // its object starts a new life as a plain fruit.
+        var spot = board.Cell(0, 0);
+        var displaced = spot.tile!;
+        spot.SetTile(null, false);
+        board.Cell(3, 0).SetTile(null, false);
+        board.Gameplay.ReturnTile(displaced);
+        if (backToPool)
+        {
+            board.Gameplay.ReturnTile(target);
+            target.SetTileType(TileType.match_object);
+        }
+
+        spot.SetTile(target, true);
+        board.Clock.Advance(flight + 0.1f);
+        Assert.Equal(0, board.Gameplay.gameInterceptorCount);
+
+        Assert.True(board.World.RunUntilIdle());
+        Assert.False(target.isTransforming);
+        Assert.Equal(!backToPool, target.isRocket);
+        Assert.Equal(0f, target.node.Rotation);
+        var expected = backToPool ? new[] { TileType.match_object } : [TileType.row_breaker, TileType.column_breaker];
+        Assert.Contains(target.tileData.tileType, expected);
     }
 
     [Fact]

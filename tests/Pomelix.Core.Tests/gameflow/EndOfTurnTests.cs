@@ -1,5 +1,6 @@
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Tests.Gameflow;
 
@@ -112,6 +113,23 @@ public class EndOfTurnTests
     }
 
     [Fact]
+    public void A_win_with_hundreds_of_moves_left_turns_only_the_first_few_into_bonus_specials()
+    {
+        var play = PlayFixture.Settled("comes_good", seed: 3);
+        play.Game.MOVE = 699;
+        play.State.GAME_WIN = true;
+
+        play.Gameplay.CheckStateGame();
+        play.Settle();
+
+        Assert.Equal(GamePlayController.MOVE_BONUS_MAX_STARS, play.Show.StarTargets.Count);
+        Assert.Equal(0, play.Game.MOVE);
+        Assert.Equal(0, play.Show.Moves[^1]);
+        var win = Assert.Single(play.Popups.Calls);
+        Assert.True(win.Time < 120, $"the win dialog came at {win.Time:0} s");
+    }
+
+    [Fact]
     public void The_win_runs_once_however_many_checks_find_it()
     {
         var play = PlayFixture.Settled("comes_good", seed: 3);
@@ -167,6 +185,49 @@ public class EndOfTurnTests
 
         Assert.Equal(["Win"], play.Popups.Calls.Select(c => c.Name));
         Assert.False(play.State.GAME_LOSE);
+    }
+
+    // Faults that would keep the board busy for ever, each with the dialog the level still reaches and what the log names.
+    private static readonly Dictionary<string, Action<PlayFixture>> Causes = new()
+    {
+        ["a piece that never stops transforming keeps a won board from being quiet"] = play =>
+        {
+            play.State.GAME_WIN = true;
+            play.At(0, 0).tile!.isTransforming = true;
+            play.Gameplay.CheckStateGame();
+        },
+        ["credits that never arrive keep the check from deciding"] = play =>
+        {
+            play.Gameplay.goals = new GoalLog { HasCreditsInFlight = true };
+            play.Gameplay.CheckStateGame();
+        },
+        ["a hold on the loop that is never released stops the phase"] = play =>
+        {
+            play.Gameplay.Intercept();
+            play.Board.StartProcessingPhase(true);
+        },
+    };
+
+    public static TheoryData<string, string, string> Faults => new()
+    {
+        { "a piece that never stops transforming keeps a won board from being quiet", "Win", "transforming" },
+        { "credits that never arrive keep the check from deciding", "BeforeLose", "credits" },
+        { "a hold on the loop that is never released stops the phase", "BeforeLose", "holds 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_that_would_keep_the_board_busy_for_ever_is_logged_and_the_level_still_reaches_its_dialog(string fault, string popup, string logged)
+    {
+        var play = PlayFixture.Settled("leftovers");
+        play.Game.MOVE = 0;
+        Causes[fault](play);
+
+        play.Settle();
+
+        Assert.True(play.Popups.Calls.Any(c => c.Name == popup), fault);
+        Assert.Contains(play.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal(0, play.Gameplay.gameInterceptorCount);
     }
 
     [Theory]
