@@ -15,8 +15,11 @@ public sealed partial class GamePlayController
     /// <summary>Game time after which a hold on the loop, or pieces the phase still waits for, are let go.</summary>
     public const float STALL_LIMIT = 30f;
 
-    /// <summary>Game time after which the win finale stops waiting for a quiet board.</summary>
-    public const float QUIET_WAIT_LIMIT = 30f;
+    /// <summary>
+    /// Game time after which the win finale stops waiting for a quiet board. Bonus specials setting each
+    /// other off keep a board busy for up to forty seconds in the shipped levels' bot games.
+    /// </summary>
+    public const float QUIET_WAIT_LIMIT = 120f;
 
     /// <summary>Game time after which a phase that keeps finding matches stops looking and ends the turn.</summary>
     public const float PHASE_LIMIT = 120f;
