@@ -78,6 +78,6 @@ public sealed class BoardInvariantTests
         }
     }
 
-    private static string Snapshot(HeadlessGame game) =>
+    internal static string Snapshot(HeadlessGame game) =>
         string.Join(',', game.Map.gridList.Select(c => c.tile is { } t ? $"{(int)t.tileData.tileType}.{(int)t.tileData.tileColor}" : "-"));
 }
