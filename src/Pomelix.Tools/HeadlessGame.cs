@@ -14,6 +14,14 @@ public sealed class HeadlessGame
 {
     private static readonly Grid.Direction[] Forward = [Grid.Direction.RIGHT, Grid.Direction.TOP];
 
+    // The game's own data, read once per process and shared by every game, as each game only reads it.
+    private static readonly Lazy<(ITextResources Resources, CharacterRigs Rigs)> GameData = new(() =>
+    {
+        var log = new SilentLog();
+        var resources = AssetPaths.FindAssetsRoot() is { } root ? new FileTextResources(root, log) : (ITextResources)new MemoryTextResources();
+        return (resources, new CharacterRigs(resources, log));
+    });
+
     private HeadlessGame(GameWorld world, GamePlayController gameplay)
     {
         World = world;
@@ -53,7 +61,8 @@ public sealed class HeadlessGame
     public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error, int? levelNumber = null)
     {
         // The game's own data (the customers' figures) is read as the window reads it, so their timings match.
-        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = AssetResources(log) });
+        var (resources, rigs) = GameData.Value;
+        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Headless = true });
         if (levelNumber is { } number)
         {
             world.Contance.NUMBER_LEVEL = number;
@@ -75,9 +84,6 @@ public sealed class HeadlessGame
         error = "";
         return new HeadlessGame(world, gameplay);
     }
-
-    private static ITextResources AssetResources(IGameLog log) =>
-        AssetPaths.FindAssetsRoot() is { } root ? new FileTextResources(root, log) : new MemoryTextResources();
 
     /// <summary>Runs the clock until nothing is due any more; false when the board is still busy after ten minutes of game time.</summary>
     public bool Settle() => World.RunUntilIdle();

@@ -41,7 +41,17 @@ public sealed partial class CountStarLevel
     }
 
     /// <summary>Starts counting the ribbon's number up to the score.</summary>
-    public void callScore() => gameplay.world.Sequences.Start(CountUp(), this);
+    public void callScore()
+    {
+        if (gameplay.world.Headless)
+        {
+            countScore = gameplay.Contance.SCORE;
+            ribbonText.Text = countScore.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        gameplay.world.Sequences.Start(CountUp(), this);
+    }
 
     // One step a frame; the number never passes the score, so the ribbon may lag it but never lead.
     private IEnumerable<Wait?> CountUp()

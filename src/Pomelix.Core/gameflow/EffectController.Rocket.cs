@@ -26,6 +26,11 @@ public sealed partial class EffectController
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(destination);
         gameplay.sound?.rocket_Sound();
+        if (World.Headless)
+        {
+            return;
+        }
+
         var tweens = World.Tweens;
         var colour = EffectPictures.ColourIndex(source.tileData.tileColor);
         var rocket = AddEffect("rocket", EffectPictures.rocket[colour], source.node.WorldPosition, 2);

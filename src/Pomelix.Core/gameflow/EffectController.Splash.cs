@@ -37,6 +37,11 @@ public sealed partial class EffectController
     /// <summary>A juice burst of droplets at the piece, in a colour of <see cref="EffectPictures"/>'s tables.</summary>
     private void ShowBurst(Tile tile, int colour)
     {
+        if (World.Headless)
+        {
+            return;
+        }
+
         var list = poolingManager.List_Effect_Shock[colour];
         var look = ShockLook(colour);
         var effect = poolingManager.GetEffectShockColorFromPool(list, tile) ?? NewSplash(look, tile.node.WorldPosition);
@@ -46,6 +51,11 @@ public sealed partial class EffectController
 
     private void ShowSplash(EffectPool list, SplashLook look, Vector2 worldPosition)
     {
+        if (World.Headless)
+        {
+            return;
+        }
+
         var effect = poolingManager.GetEffectBonusFromPool(list, worldPosition) ?? NewSplash(look, worldPosition);
         Play(effect, look);
         World.DelayedCalls.After(look.Time, () => poolingManager.AddBonusToPool(effect, list), effect);

@@ -135,15 +135,5 @@ public sealed partial class LoadModeGame
         return free[gameplay.world.CosmeticRandom.Range(0, free.Count)];
     }
 
-    // Each figure is read once per scene; a missing one is told once.
-    private CharacterRig? Rig(int template)
-    {
-        if (!rigs.TryGetValue(template, out var rig))
-        {
-            rig = CharacterRig.Load(gameplay.world.Resources, CUSTOMER_RIG_PREFIX + template, gameplay.Log);
-            rigs[template] = rig;
-        }
-
-        return rig;
-    }
+    private CharacterRig? Rig(int template) => gameplay.world.Rigs.Get(CUSTOMER_RIG_PREFIX + template);
 }

@@ -50,7 +50,6 @@ public sealed partial class LoadModeGame : IGoalCredits
     private readonly GamePlayController gameplay;
     private readonly List<CharacterScript> current = [];
     private readonly List<CharacterScript> waiting = [];
-    private readonly Dictionary<int, CharacterRig?> rigs = [];
 
     public LoadModeGame(GamePlayController gameplay)
     {

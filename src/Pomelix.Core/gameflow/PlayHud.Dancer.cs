@@ -48,7 +48,7 @@ public sealed partial class PlayHud
             return;
         }
 
-        if (CharacterRig.Load(world.Resources, DANCER_RIG, world.Log) is not { } rig)
+        if (world.Rigs.Get(DANCER_RIG) is not { } rig)
         {
             return;
         }

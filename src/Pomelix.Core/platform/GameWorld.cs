@@ -20,8 +20,10 @@ public sealed class GameWorld : IFrameCounter
         Resources = options.Resources ?? new MemoryTextResources();
         Store = options.Store ?? new MemoryKeyValueStore();
         Log = options.Log ?? new MemoryGameLog();
+        Rigs = options.Rigs ?? new CharacterRigs(Resources, Log);
         WallClock = options.WallClock ?? new SystemWallClock();
         ConfigDev = options.ConfigDev;
+        Headless = options.Headless;
         Sequences = new Sequences(this);
         Tweens = new Tweens(this);
         DelayedCalls = new DelayedCalls(this);
@@ -48,11 +50,17 @@ public sealed class GameWorld : IFrameCounter
 
     public IKeyValueStore Store { get; }
 
+    /// <summary>The characters' data, each read once.</summary>
+    public CharacterRigs Rigs { get; }
+
     public IGameLog Log { get; }
 
     public IWallClock WallClock { get; }
 
     public NConfigDev ConfigDev { get; }
+
+    /// <summary>Nobody looks at this world: what only the eye needs is not made.</summary>
+    public bool Headless { get; }
 
     public TouchInput Input { get; } = new();
 

@@ -8,6 +8,9 @@ public sealed class GameWorldOptions
 
     public ITextResources? Resources { get; init; }
 
+    /// <summary>Characters read once and shared by every world given them; by default each world reads its own.</summary>
+    public CharacterRigs? Rigs { get; init; }
+
     public IKeyValueStore? Store { get; init; }
 
     public IGameLog? Log { get; init; }
@@ -15,6 +18,12 @@ public sealed class GameWorldOptions
     public IWallClock? WallClock { get; init; }
 
     public NConfigDev ConfigDev { get; init; } = new();
+
+    /// <summary>
+    /// Nobody looks at this world (a bot series, a benchmark): it makes none of what only the eye needs,
+    /// such as bursts, beams and a ribbon counting up. The rules play the same game either way.
+    /// </summary>
+    public bool Headless { get; init; }
 
     /// <summary>The speakers; a world without them records what it would play.</summary>
     public IAudioOut? Audio { get; init; }

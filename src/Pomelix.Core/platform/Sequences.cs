@@ -118,11 +118,12 @@ public sealed class Sequences
                 continue;
             }
 
-            // A frame wait or a condition is looked at every frame: one window frame is as far as we may jump.
+            // A frame wait resumes at the next frame. A condition can only change when something else happens,
+            // so until it holds only its limit is due: the frame after it comes true is the one it resumes in.
             var due = s.Current switch
             {
                 WaitSeconds => Math.Max(0f, s.Remaining),
-                WaitUntil => Math.Clamp(s.Remaining, 0f, Timing.FrameStep),
+                WaitUntil until => until.Condition() ? Timing.FrameStep : Math.Max(0f, s.Remaining),
                 _ => Timing.FrameStep,
             };
             next = Timing.Min(next, due);
