@@ -8,6 +8,9 @@ public static class DesktopHost
     public const int ExitBadOptions = 2;
     public const int ExitNoDisplay = 3;
 
+    /// <summary>The window ran (and wrote its screenshot if asked) but the asked-for level could not be played.</summary>
+    public const int ExitLevelNotPlayable = 4;
+
     /// <summary>Runs the window over the world that <paramref name="createWorld"/> makes from the options, the terminal log and the assets folder; returns the exit code.</summary>
     public static int Run(string[] args, Func<HostOptions, IGameLog, string?, IGameHostWorld> createWorld) =>
         Run(args, createWorld, Console.Error, Environment.GetEnvironmentVariable);
@@ -40,9 +43,17 @@ public static class DesktopHost
         var world = createWorld(options, log, assetsRoot);
         try
         {
+            if (world.Refusal is { } refusal)
+            {
+                error.WriteLine($"pomelix: {refusal}");
+                return ExitBadOptions;
+            }
+
             using var game = new PomelixGame(world, options, log, assetsRoot);
             game.Run();
-            return game.ExitCode;
+            return game.ExitCode != 0 ? game.ExitCode
+                : world.LevelFault != null ? ExitLevelNotPlayable
+                : 0;
         }
         finally
         {

@@ -68,6 +68,12 @@ public static class HostOptionsParser
                         return false;
                     }
 
+                    if (Math.Abs(swap.Column1 - swap.Column2) + Math.Abs(swap.Row1 - swap.Row2) != 1)
+                    {
+                        error = $"--swap {swap}: the two cells are not side by side";
+                        return false;
+                    }
+
                     options = options with { Swaps = [.. options.Swaps, swap] };
                     break;
                 case "--screenshot":

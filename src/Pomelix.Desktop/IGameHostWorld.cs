@@ -10,6 +10,12 @@ public interface IGameHostWorld
     /// <summary>Where the mouse goes, as the first touch, in board units.</summary>
     TouchInput Input { get; }
 
+    /// <summary>Why the asked-for level is not played (its file was refused or its board could not be built); null while it plays. The window still shows the notice, and the run then fails.</summary>
+    string? LevelFault { get; }
+
+    /// <summary>Why the run is refused before a window opens, found only once the level was read (a swap off its board); null when it may start.</summary>
+    string? Refusal { get; }
+
     /// <summary>Advances the world by one frame of <paramref name="dt"/> seconds.</summary>
     void Tick(float dt);
 }

@@ -12,9 +12,9 @@ internal static class BoardCommand
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (!TryParse(args, out var file, out var seed))
+        if (!TryParse(args, out var file, out var seed, out var problem))
         {
-            stderr.WriteLine("pomelix-tools board: expects a level file and an optional --seed S");
+            stderr.WriteLine($"pomelix-tools board: {problem}");
             stderr.WriteLine(ToolsCli.Usage);
             return ToolsCli.ExitUsage;
         }
@@ -34,10 +34,11 @@ internal static class BoardCommand
         return ToolsCli.ExitOk;
     }
 
-    private static bool TryParse(string[] args, out string file, out int seed)
+    private static bool TryParse(string[] args, out string file, out int seed, out string problem)
     {
         file = "";
         seed = DefaultSeed;
+        problem = "expects a level file and an optional --seed S";
         var files = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
@@ -49,6 +50,11 @@ internal static class BoardCommand
                 }
 
                 i++;
+            }
+            else if (ToolArgs.IsOption(args[i]))
+            {
+                problem = ToolArgs.Unknown(args[i]);
+                return false;
             }
             else
             {

@@ -94,8 +94,8 @@ public static class LevelCheck
         return levels;
     }
 
-    // The level files by number; only the names the game asks for ("MapPomelix7.json", not "MapPomelix07.json").
-    private static Dictionary<int, string> LevelFiles(string folder)
+    /// <summary>The level files of the folder by number; only the names the game asks for ("MapPomelix7.json", not "MapPomelix07.json").</summary>
+    public static Dictionary<int, string> LevelFiles(string folder)
     {
         var files = new Dictionary<int, string>();
         foreach (var file in Directory.EnumerateFiles(folder, LevelLoader.LEVEL_RESOURCE_PREFIX + "*" + FILE_EXTENSION))

@@ -69,7 +69,8 @@ internal static class LevelCheckCommand
         return report.Passed ? ToolsCli.ExitOk : ToolsCli.ExitFailed;
     }
 
-    private static string? ShippedLevels() =>
+    /// <summary>The game's own levels folder, or null when no assets folder is found.</summary>
+    public static string? ShippedLevels() =>
         AssetPaths.FindAssetsRoot() is { } assets ? Path.Combine(assets, AssetPaths.LEVELS_FOLDER) : null;
 
     private static Request? Parse(string[] args, out string problem)
@@ -112,6 +113,9 @@ internal static class LevelCheckCommand
                 case "--json":
                     request.Json = true;
                     break;
+                case var other when ToolArgs.IsOption(other):
+                    problem = ToolArgs.Unknown(other);
+                    return null;
                 default:
                     folders.Add(args[i]);
                     break;

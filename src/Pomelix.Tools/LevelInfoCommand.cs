@@ -7,9 +7,12 @@ internal static class LevelInfoCommand
 {
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (args.Length != 1)
+        var problem = args.FirstOrDefault(ToolArgs.IsOption) is { } option ? ToolArgs.Unknown(option)
+            : args.Length != 1 ? "expects exactly one level file"
+            : null;
+        if (problem != null)
         {
-            stderr.WriteLine("pomelix-tools level-info: expects exactly one level file");
+            stderr.WriteLine($"pomelix-tools level-info: {problem}");
             stderr.WriteLine(ToolsCli.Usage);
             return ToolsCli.ExitUsage;
         }

@@ -43,6 +43,14 @@ internal static class PlayCommand
             return ToolsCli.ExitFailed;
         }
 
+        // The board's size is known once the level is read; a swap off it is refused before any is played.
+        var off = request.Swaps.FindIndex(s => game.CellAt(s.Column1, s.Row1) == null || game.CellAt(s.Column2, s.Row2) == null);
+        if (off >= 0)
+        {
+            stderr.WriteLine($"pomelix-tools play: --swap {request.Swaps[off]}: no such cell on the {game.Width}x{game.Height} board");
+            return ToolsCli.ExitUsage;
+        }
+
         if (!game.Settle())
         {
             stderr.WriteLine("pomelix-tools play: the board did not come to rest after it opened");
@@ -51,21 +59,7 @@ internal static class PlayCommand
 
         foreach (var swap in request.Swaps)
         {
-            var a = game.CellAt(swap.Column1, swap.Row1);
-            var b = game.CellAt(swap.Column2, swap.Row2);
-            if (a == null || b == null)
-            {
-                stderr.WriteLine($"pomelix-tools play: swap {swap}: no such cell on the {game.Width}x{game.Height} board");
-                return ToolsCli.ExitFailed;
-            }
-
-            if (Math.Abs(swap.Column1 - swap.Column2) + Math.Abs(swap.Row1 - swap.Row2) != 1)
-            {
-                stderr.WriteLine($"pomelix-tools play: swap {swap}: the two cells are not side by side");
-                return ToolsCli.ExitFailed;
-            }
-
-            var accepted = game.Play(a, b);
+            var accepted = game.Play(game.CellAt(swap.Column1, swap.Row1)!, game.CellAt(swap.Column2, swap.Row2)!);
             if (!game.Settle())
             {
                 stderr.WriteLine($"pomelix-tools play: swap {swap}: the board did not come to rest");
@@ -117,6 +111,12 @@ internal static class PlayCommand
                         return null;
                     }
 
+                    if (Math.Abs(swap.Column1 - swap.Column2) + Math.Abs(swap.Row1 - swap.Row2) != 1)
+                    {
+                        problem = $"--swap {swap}: the two cells are not side by side";
+                        return null;
+                    }
+
                     request.Swaps.Add(swap);
                     i++;
                     break;
@@ -140,6 +140,9 @@ internal static class PlayCommand
                     gamesGiven = true;
                     i++;
                     break;
+                case var other when ToolArgs.IsOption(other):
+                    problem = ToolArgs.Unknown(other);
+                    return null;
                 default:
                     files.Add(args[i]);
                     break;

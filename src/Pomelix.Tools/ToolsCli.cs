@@ -23,6 +23,12 @@ public static class ToolsCli
                                      the map list, open each board on seeds 1..S (default 3), let the
                                      bot (default greedy) play N games (default 20) and print a row per
                                      level and the failures; exit 1 on any failure
+          soak [DIR] [--games N] [--seed S] [--bot random|greedy|both] [--threads T] [--json]
+                                     play at least N games (default 1000) spread over every level of
+                                     DIR (default: the game's levels) and both bots, on seeds S,
+                                     S+1, ... (default 1), T at once (default: one per core); report
+                                     how they ended, each game that did not end and the moves per
+                                     second; exit 1 when any game did not end
         """;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -44,6 +50,8 @@ public static class ToolsCli
                 return PlayCommand.Run(rest, stdout, stderr);
             case "check-levels":
                 return LevelCheckCommand.Run(rest, stdout, stderr);
+            case "soak":
+                return SoakCommand.Run(rest, stdout, stderr);
             case "help" or "-h" or "--help":
                 stdout.WriteLine(Usage);
                 return ExitOk;

@@ -30,6 +30,37 @@ public class DesktopHostTests
         Assert.Equal(DisplayProbe.NoDisplayMessage + Environment.NewLine, error.ToString());
     }
 
+    /// <summary>A world whose level refused the asked-for run; the window must not open on it.</summary>
+    private sealed class RefusedWorld : IGameHostWorld, IDisposable
+    {
+        public SceneNode Scene { get; } = new();
+
+        public TouchInput Input { get; } = new();
+
+        public string? LevelFault => null;
+
+        public string? Refusal => "--swap 9_0:8_0: no such cell on the 9x9 board";
+
+        public bool Disposed { get; private set; }
+
+        public void Tick(float dt) => throw new InvalidOperationException("a refused run must not tick");
+
+        public void Dispose() => Disposed = true;
+    }
+
+    [Fact]
+    public void A_run_the_loaded_level_refuses_exits_2_with_its_reason_before_a_window_opens()
+    {
+        var error = new StringWriter();
+        var world = new RefusedWorld();
+
+        var code = DesktopHost.Run(["--swap", "9_0:8_0"], (_, _, _) => world, error, _ => ":0");
+
+        Assert.Equal(2, code);
+        Assert.Contains("pomelix: --swap 9_0:8_0: no such cell on the 9x9 board", error.ToString(), StringComparison.Ordinal);
+        Assert.True(world.Disposed);
+    }
+
     [Theory]
     [InlineData(null, null, false)]
     [InlineData("", "", false)]

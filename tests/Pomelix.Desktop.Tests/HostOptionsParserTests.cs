@@ -44,6 +44,9 @@ public class HostOptionsParserTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "0" }, "--frames")]
     [InlineData(new[] { "--swap", "1_2" }, "--swap wants two cells")]
     [InlineData(new[] { "--swap", "1_2:x_3" }, "--swap wants two cells")]
+    [InlineData(new[] { "--swap", "0_0:2_0" }, "--swap 0_0:2_0: the two cells are not side by side")]
+    [InlineData(new[] { "--swap", "0_0:1_1" }, "--swap 0_0:1_1: the two cells are not side by side")]
+    [InlineData(new[] { "--swap", "3_3:3_3" }, "--swap 3_3:3_3: the two cells are not side by side")]
     public void Refuses_bad_lines_naming_the_problem(string[] args, string named)
     {
         Assert.False(HostOptionsParser.TryParse(args, out _, out var error));

@@ -52,6 +52,49 @@ public class PomelixGameScreenshotTests
         }
     }
 
+    public static TheoryData<string[], int, string> UnplayableRuns => new()
+    {
+        // A refused level file and a level the game does not have both run the window, show their notice
+        // and fail, so a script gets the picture and the failure.
+        { ["--level-file", "{folder}/broken.json"], DesktopHost.ExitLevelNotPlayable, "broken.json: not JSON" },
+        { ["--level", "999"], DesktopHost.ExitLevelNotPlayable, "MapPomelix999: no such level resource" },
+
+        // A swap off the loaded board is refused before the window opens: no picture.
+        { ["--level-file", "{fixtures}/links_3x3.json", "--swap", "2_2:3_2"], DesktopHost.ExitBadOptions, "pomelix: --swap 2_2:3_2: no such cell on the 3x3 board" },
+    };
+
+    [XvfbTheory]
+    [MemberData(nameof(UnplayableRuns))]
+    public void A_level_that_cannot_be_played_still_gets_its_screenshot_and_fails_the_run(string[] level, int expectedCode, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("pomelix-shot-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "broken.json"), "{\"data\": {\"level\": [{\"width\": 7,");
+            var fixtures = Path.Combine(AppContext.BaseDirectory, "fixtures", "boards");
+            var shot = Path.Combine(folder.FullName, "shot.png");
+            string[] args = [.. level.Select(a => a.Replace("{folder}", folder.FullName, StringComparison.Ordinal).Replace("{fixtures}", fixtures, StringComparison.Ordinal)), "--screenshot", shot, "--frames", "3"];
+
+            var (code, output) = ProgramRunner.Run(folder.FullName, null, args);
+
+            Assert.True(code == expectedCode, $"exit code {code}: {output}");
+            Assert.Contains(message, output, StringComparison.Ordinal);
+            if (expectedCode == DesktopHost.ExitBadOptions)
+            {
+                Assert.False(File.Exists(shot), "a refused run wrote a screenshot");
+                return;
+            }
+
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.NotNull(bitmap);
+            Assert.Equal((PomelixGame.DefaultWindowWidth, PomelixGame.DefaultWindowHeight), (bitmap.Width, bitmap.Height));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 6 && Math.Abs(a.Green - b.Green) <= 6 && Math.Abs(a.Blue - b.Blue) <= 6;
 }

@@ -3,14 +3,23 @@ namespace Pomelix.Desktop.Tests;
 /// <summary>A test that needs a virtual X display; skipped, saying why, where xvfb-run is not installed.</summary>
 internal sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
+    public XvfbFactAttribute() => Skip = Xvfb.Missing();
+}
+
+/// <summary>A table of cases that needs a virtual X display; skipped like <see cref="XvfbFactAttribute"/>.</summary>
+internal sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = Xvfb.Missing();
+}
+
+internal static class Xvfb
+{
+    /// <summary>Why the window cannot be opened here, or null when xvfb-run is on PATH.</summary>
+    public static string? Missing()
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         var found = path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(dir => File.Exists(Path.Combine(dir, "xvfb-run")));
-        if (!found)
-        {
-            Skip = "xvfb-run is not on PATH (install the xvfb package) so the window cannot be opened";
-        }
+        return found ? null : "xvfb-run is not on PATH (install the xvfb package) so the window cannot be opened";
     }
 }

@@ -101,16 +101,17 @@ public sealed class PlayCommandTests : IDisposable
 
     [Theory]
     [InlineData("3_0:2_0", "no such cell on the 3x3 board")]
-    [InlineData("0_0:0_3", "no such cell on the 3x3 board")]
+    [InlineData("0_2:0_3", "no such cell on the 3x3 board")]
+    [InlineData("2_2:3_2", "no such cell on the 3x3 board")]
     [InlineData("0_0:2_0", "the two cells are not side by side")]
     [InlineData("0_0:1_1", "the two cells are not side by side")]
     [InlineData("1_1:1_1", "the two cells are not side by side")]
-    public void A_swap_of_cells_that_are_not_neighbours_on_the_board_is_reported_after_the_swaps_before_it(string swap, string message)
+    public void A_swap_off_the_board_or_of_cells_that_are_not_neighbours_is_refused_before_any_swap_is_played(string swap, string message)
     {
-        Assert.Equal(1, Run("play", Fixture("links_3x3"), "--swap", "0_0:1_0", "--swap", swap, "--swap", "2_1:1_1"));
+        Assert.Equal(2, Run("play", Fixture("links_3x3"), "--swap", "0_0:1_0", "--swap", swap, "--swap", "2_1:1_1"));
 
-        Assert.Single(Lines());
-        Assert.Contains($"swap {swap}: {message}", stderr.ToString(), StringComparison.Ordinal);
+        Assert.Empty(stdout.ToString());
+        Assert.StartsWith($"pomelix-tools play: --swap {swap}: {message}", stderr.ToString(), StringComparison.Ordinal);
     }
 
     [Theory]

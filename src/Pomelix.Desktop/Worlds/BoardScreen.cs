@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pomelix.Core.Gameflow;
-using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Desktop.Worlds;
@@ -8,7 +7,7 @@ namespace Pomelix.Desktop.Worlds;
 /// <summary>
 /// The play scene of the loaded level on its background: the head-up display across the top, the
 /// board scaled to fit below the order counter, the level's title card shown for a moment, and the
-/// play loop running. A level that did not load shows its fault instead.
+/// play loop running; or, for a level that cannot be played, a notice of its fault.
 /// </summary>
 public static class BoardScreen
 {
@@ -29,18 +28,11 @@ public static class BoardScreen
     /// <summary>Where the finale's hint to tap sits: the strip under the board.</summary>
     public static readonly Vector2 HurryHintAt = new(0f, -7.9f);
 
-    /// <summary>Starts the play scene and builds its board, its title card naming <paramref name="subtitle"/>; returns the play scene, or null when the level could not be played.</summary>
-    public static ShownLevel? Show(GameWorld world, LevelLoadResult loaded, string subtitle)
+    /// <summary>Starts the play scene on the world's loaded level and builds its board, its title card naming <paramref name="subtitle"/>.</summary>
+    public static ShownLevel Show(GameWorld world, string subtitle)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var background = world.Scene.AddChild(new SceneNode("background") { Sprite = DEFAULT_BACKGROUND, SpriteSize = ScreenSize });
-        if (!loaded.Ok)
-        {
-            AddText(world.Scene, "This level cannot be played", new Vector2(0f, 1f), 0.7f);
-            AddText(world.Scene, "See the log for the fault.", Vector2.Zero, 0.45f);
-            return null;
-        }
-
+        var background = AddBackground(world);
         var gameplay = PlayScene.Create(world);
         gameplay.StartScene();
         background.Sprite = gameplay.loadModeGame?.backgroundName ?? DEFAULT_BACKGROUND;
@@ -62,6 +54,18 @@ public static class BoardScreen
         var hurry = new FinaleHurry(world, world.Scene, HurryHintAt, () => hud.EndPanelText != null);
         return new ShownLevel(gameplay, hurry);
     }
+
+    /// <summary>What shows instead of a level that could not be played: its fault is in the log.</summary>
+    public static void ShowFault(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        AddBackground(world);
+        AddText(world.Scene, "This level cannot be played", new Vector2(0f, 1f), 0.7f);
+        AddText(world.Scene, "See the log for the fault.", Vector2.Zero, 0.45f);
+    }
+
+    private static SceneNode AddBackground(GameWorld world) =>
+        world.Scene.AddChild(new SceneNode("background") { Sprite = DEFAULT_BACKGROUND, SpriteSize = ScreenSize });
 
     private static void AddText(SceneNode scene, string text, Vector2 at, float size) =>
         scene.AddChild(new SceneNode("text") { LocalPosition = at, Layer = PlayHud.HUD_LAYER, Text = new TextLabel { Text = text, Size = size } });

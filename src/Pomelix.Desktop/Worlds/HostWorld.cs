@@ -37,6 +37,10 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     /// <summary>The pace of a won level's finale; null when no level is played.</summary>
     public FinaleHurry? Hurry { get; private init; }
 
+    public string? LevelFault { get; private init; }
+
+    public string? Refusal { get; private init; }
+
     /// <summary>Runs the world's frame (several while the player hurries the finale), then plays what it asked to hear.</summary>
     public void Tick(float dt)
     {
@@ -57,25 +61,34 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         var fileLog = TryOpenFileLog(dataFolder, console);
         IGameLog log = fileLog == null ? console : new CompositeGameLog(console, fileLog);
         var audio = MonoGameAudioOut.Open(assetsRoot, log);
-        var world = new GameWorld(new GameWorldOptions
+        var worldOptions = new GameWorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Resources = assetsRoot == null ? new MemoryTextResources() : new FileTextResources(assetsRoot, log),
             Store = new FileKeyValueStore(DataPaths.SaveFile(dataFolder), log),
             Log = log,
             Audio = audio,
-        });
-        AudioSwitches.OnApplicationStart(world);
+        };
+        var world = StartWorld(worldOptions);
 
         var loaded = LoadAskedLevel(world, options);
         var subtitle = options.LevelFile != null ? Path.GetFileName(options.LevelFile) : $"Level {world.Contance.NUMBER_LEVEL}";
-        var shown = BoardScreen.Show(world, loaded, subtitle);
-        if (shown != null && options.Swaps.Count > 0)
+        var (shown, fault) = loaded.Ok ? TryShow(ref world, worldOptions, subtitle, log) : (null, loaded.Error);
+        string? refusal = null;
+        if (shown == null)
         {
-            world.AddUpdater(new ScriptedSwaps(shown.Gameplay, options.Swaps));
+            BoardScreen.ShowFault(world);
+        }
+        else
+        {
+            refusal = ScriptedSwaps.FindOffBoard(options.Swaps, shown.Gameplay.mapBuilding.width, shown.Gameplay.mapBuilding.height);
+            if (refusal == null && options.Swaps.Count > 0)
+            {
+                world.AddUpdater(new ScriptedSwaps(shown.Gameplay, options.Swaps));
+            }
         }
 
-        return new HostWorld(world, fileLog, audio) { Gameplay = shown?.Gameplay, Hurry = shown?.Hurry };
+        return new HostWorld(world, fileLog, audio) { Gameplay = shown?.Gameplay, Hurry = shown?.Hurry, LevelFault = fault, Refusal = refusal };
     }
 
     public void Dispose()
@@ -83,6 +96,30 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         World.Store.Flush();
         Audio.Dispose();
         fileLog?.Dispose();
+    }
+
+    // A level the game fails to build still gets a window that says so, and the run fails. The
+    // half-built scene goes with its world; the notice is shown on a fresh one.
+    private static (ShownLevel? Shown, string? Fault) TryShow(ref GameWorld world, GameWorldOptions worldOptions, string subtitle, IGameLog log)
+    {
+        try
+        {
+            return (BoardScreen.Show(world, subtitle), null);
+        }
+        catch (Exception e) // whatever the build threw, the player and the script are told, not crashed on
+        {
+            var fault = $"{subtitle}: the board cannot be built ({e.GetType().Name}: {e.Message})";
+            log.Error(fault);
+            world = StartWorld(worldOptions);
+            return (null, fault);
+        }
+    }
+
+    private static GameWorld StartWorld(GameWorldOptions options)
+    {
+        var world = new GameWorld(options);
+        AudioSwitches.OnApplicationStart(world);
+        return world;
     }
 
     private static LevelLoadResult LoadAskedLevel(GameWorld world, HostOptions options)

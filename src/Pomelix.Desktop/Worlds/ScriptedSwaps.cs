@@ -11,6 +11,21 @@ public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<Swa
     private int next;
     private bool waitingForTurn;
 
+    /// <summary>What is wrong with the first swap that leaves a board of this size; null when every swap is on it.</summary>
+    public static string? FindOffBoard(IReadOnlyList<SwapText> swaps, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(swaps);
+        foreach (var swap in swaps)
+        {
+            if (swap.Column1 >= width || swap.Row1 >= height || swap.Column2 >= width || swap.Row2 >= height)
+            {
+                return $"--swap {swap}: no such cell on the {width}x{height} board";
+            }
+        }
+
+        return null;
+    }
+
     public void Update(float dt)
     {
         var map = gameplay.mapController;
@@ -28,15 +43,9 @@ public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<Swa
             return;
         }
 
+        // The swaps were checked against the board before the window opened.
         var swap = swaps[next++];
         var width = gameplay.mapBuilding.width;
-        var height = gameplay.mapBuilding.height;
-        if (swap.Column1 >= width || swap.Row1 >= height || swap.Column2 >= width || swap.Row2 >= height)
-        {
-            gameplay.Log.Warn($"swap {swap} leaves the {width}x{height} board; skipped");
-            return;
-        }
-
         var from = map.gridList[(swap.Row1 * width) + swap.Column1].node.WorldPosition;
         var to = map.gridList[(swap.Row2 * width) + swap.Column2].node.WorldPosition;
         gameplay.world.Input.Press(from);

@@ -1,3 +1,4 @@
+using Pomelix.Core.Engine;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Worlds;
 
@@ -45,10 +46,44 @@ public sealed class HostWorldTests : IDisposable
         using var host = HostWorld.Create(new HostOptions { LevelFile = broken }, console, AssetsRoot, DataFolder);
 
         Assert.Contains(console.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken.json", StringComparison.Ordinal));
+        Assert.Contains("broken.json", host.LevelFault, StringComparison.Ordinal);
+        Assert.Null(host.Refusal);
         Assert.Null(host.Gameplay);
         Assert.Equal(0, Count(host.Scene, "Grid "));
         Assert.Contains(Texts(host.Scene), t => t == "This level cannot be played");
     }
+
+    [Fact]
+    public void A_level_number_the_game_does_not_have_is_a_fault_shown_as_unplayable()
+    {
+        using var host = HostWorld.Create(new HostOptions { Level = 999 }, new TestLog(), AssetsRoot, DataFolder);
+
+        Assert.Contains("MapPomelix999", host.LevelFault, StringComparison.Ordinal);
+        Assert.Contains(Texts(host.Scene), t => t == "This level cannot be played");
+    }
+
+    [Theory]
+    [InlineData("2_2:3_2", "--swap 2_2:3_2: no such cell on the 3x3 board")]
+    [InlineData("1_3:1_2", "--swap 1_3:1_2: no such cell on the 3x3 board")]
+    [InlineData("2_1:2_2", null)]
+    public void Swaps_are_checked_against_the_loaded_board_before_any_is_played(string offBoard, string? refusal)
+    {
+        Assert.True(SwapText.TryParse(offBoard, out var swap));
+        var options = new HostOptions { LevelFile = Fixture("links_3x3"), Seed = 3, Swaps = [new SwapText(0, 0, 1, 0), swap] };
+
+        using var host = HostWorld.Create(options, new TestLog(), AssetsRoot, DataFolder);
+        var moves = host.World.GameManager.MOVE;
+        host.World.RunUntilIdle();
+
+        Assert.Equal(refusal, host.Refusal);
+        Assert.Null(host.LevelFault);
+        if (refusal != null)
+        {
+            Assert.Equal(moves, host.World.GameManager.MOVE);
+        }
+    }
+
+    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", "boards", name + ".json");
 
     [Fact]
     public void The_same_seed_shows_the_same_board()
