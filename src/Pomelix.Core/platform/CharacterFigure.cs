@@ -157,8 +157,14 @@ public sealed class CharacterFigure : IFrameUpdate
         return false;
     }
 
+    // A world nobody looks at keeps the tracks' times (and their completions) but never poses the parts.
     private void Pose()
     {
+        if (world.Headless)
+        {
+            return;
+        }
+
         var parts = Rig.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
