@@ -56,13 +56,14 @@ public sealed class HeadlessGame
 
     /// <summary>
     /// Loads the level file, starts the play scene on it and lets the board open; null (with the reason) when
-    /// the level cannot be read. Given its number, the level plays as that level of the game does.
+    /// the level cannot be read. Given its number, the level plays as that level of the game does. The
+    /// world makes nothing that only the eye needs unless <paramref name="drawn"/> asks for all of it.
     /// </summary>
-    public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error, int? levelNumber = null)
+    public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error, int? levelNumber = null, bool drawn = false)
     {
         // The game's own data (the customers' figures) is read as the window reads it, so their timings match.
         var (resources, rigs) = GameData.Value;
-        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Headless = true });
+        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Headless = !drawn });
         if (levelNumber is { } number)
         {
             world.Contance.NUMBER_LEVEL = number;

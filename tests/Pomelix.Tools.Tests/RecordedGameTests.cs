@@ -15,12 +15,17 @@ public sealed class RecordedGameTests
 
     private sealed record Recording(Recorded[] Games);
 
-    public static TheoryData<int, int> Games()
+    // Every game headless; one a level also in a world that makes everything the eye sees.
+    public static TheoryData<int, int, bool> Games()
     {
-        var data = new TheoryData<int, int>();
+        var data = new TheoryData<int, int, bool>();
         foreach (var game in Load())
         {
-            data.Add(game.Level, game.Seed);
+            data.Add(game.Level, game.Seed, false);
+            if (game.Seed % 100 == game.Level)
+            {
+                data.Add(game.Level, game.Seed, true);
+            }
         }
 
         return data;
@@ -28,11 +33,11 @@ public sealed class RecordedGameTests
 
     [Theory]
     [MemberData(nameof(Games))]
-    public void A_recorded_game_plays_out_the_same(int level, int seed)
+    public void A_recorded_game_plays_out_the_same_whether_anyone_looks_or_not(int level, int seed, bool drawn)
     {
         var recorded = Load().Single(g => g.Level == level && g.Seed == seed);
         var file = Path.Combine(AppContext.BaseDirectory, "assets", "levels", $"MapPomelix{level}.json");
-        var game = HeadlessGame.Open(file, seed, new MemoryGameLog(), out var error);
+        var game = HeadlessGame.Open(file, seed, new MemoryGameLog(), out var error, drawn: drawn);
         Assert.True(game != null, error);
         Assert.True(game.Settle());
 
