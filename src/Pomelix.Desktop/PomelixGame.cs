@@ -73,7 +73,7 @@ public sealed class PomelixGame : Game
         target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, true, SurfaceFormat.Color, DepthFormat.None);
         if (assetsRoot != null)
         {
-            var image = AtlasBuilder.Build(ArtSource.FromDirectory(Path.Combine(assetsRoot, "art"), log), log);
+            var image = AtlasCache.Load(ArtSource.FromDirectory(Path.Combine(assetsRoot, "art"), log), DataPaths.CacheFolder(), log);
             atlas = new AtlasTexture(GraphicsDevice, image);
             text = TextDrawer.Load(Path.Combine(assetsRoot, "fonts", "Fredoka-SemiBold.ttf"), log);
         }

@@ -16,6 +16,15 @@ public static class DataPaths
             ? Path.Combine(xdgDataHome, FOLDER_NAME)
             : Path.Combine(homeFolder, ".local", "share", FOLDER_NAME);
 
+    /// <summary>Where rebuildable files go: "$XDG_CACHE_HOME/pomelix", else "~/.cache/pomelix".</summary>
+    public static string CacheFolder() =>
+        CacheFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string CacheFolder(string? xdgCacheHome, string homeFolder) =>
+        !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome)
+            ? Path.Combine(xdgCacheHome, FOLDER_NAME)
+            : Path.Combine(homeFolder, ".cache", FOLDER_NAME);
+
     public static string SaveFile(string dataFolder) => Path.Combine(dataFolder, SAVE_FILE_NAME);
 
     public static string LogFile(string dataFolder) => Path.Combine(dataFolder, LOG_FILE_NAME);

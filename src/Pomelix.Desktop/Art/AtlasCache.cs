@@ -1,0 +1,140 @@
+using System.Security.Cryptography;
+using System.Text;
+using Pomelix.Core.Platform;
+
+namespace Pomelix.Desktop.Art;
+
+/// <summary>
+/// The rasterised atlas kept between runs, named by a hash of every picture's name and SVG text and of
+/// the packing settings: changed art gives another name, so a stale atlas is never used. A file that
+/// cannot be read is logged and the atlas is built again; writing goes through a temporary file, so a
+/// crash never leaves half an atlas under the real name.
+/// </summary>
+public static class AtlasCache
+{
+    // Bumped whenever the file layout or the way pictures are rasterised changes.
+    private const int FormatVersion = 1;
+    private const uint Magic = 0x584C4D50; // "PMLX"
+
+    /// <summary>The cached atlas of these sources, or one built now and kept for the next run.</summary>
+    public static AtlasImage Load(IReadOnlyList<ArtSource> sources, string cacheFolder, IGameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.Combine(cacheFolder, $"atlas-{Key(sources)}.bin");
+        if (File.Exists(path))
+        {
+            try
+            {
+                return Read(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
+            {
+                log.Warn($"cached atlas {path} unreadable ({e.Message}); building it again");
+            }
+        }
+
+        var image = AtlasBuilder.Build(sources, log);
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+            Write(path, image);
+
+            // Atlases of older art are never read again.
+            foreach (var old in Directory.EnumerateFiles(cacheFolder, "atlas-*.bin"))
+            {
+                if (old != path)
+                {
+                    File.Delete(old);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"atlas not cached at {path}: {e.Message}");
+        }
+
+        return image;
+    }
+
+    public static string Key(IReadOnlyList<ArtSource> sources)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes($"{FormatVersion}/{AtlasBuilder.Padding}/{AtlasBuilder.MaxWidth}\n"));
+        foreach (var source in sources)
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes($"{source.Name.Length}:{source.Name}{source.Svg.Length}:"));
+            hash.AppendData(Encoding.UTF8.GetBytes(source.Svg));
+        }
+
+        return Convert.ToHexStringLower(hash.GetHashAndReset())[..32];
+    }
+
+    private static void Write(string path, AtlasImage image)
+    {
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var writer = new BinaryWriter(stream))
+        {
+            writer.Write(Magic);
+            writer.Write(image.Width);
+            writer.Write(image.Height);
+            writer.Write(image.Regions.Count);
+            foreach (var (name, rect) in image.Regions)
+            {
+                writer.Write(name);
+                writer.Write(rect.X);
+                writer.Write(rect.Y);
+                writer.Write(rect.Width);
+                writer.Write(rect.Height);
+            }
+
+            writer.Write(image.Pixels);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private static AtlasImage Read(string path)
+    {
+        using var stream = File.OpenRead(path);
+        using var reader = new BinaryReader(stream);
+        if (reader.ReadUInt32() != Magic)
+        {
+            throw new InvalidDataException("not an atlas file");
+        }
+
+        var width = reader.ReadInt32();
+        var height = reader.ReadInt32();
+        var count = reader.ReadInt32();
+        // The exact size is checked once the regions are read; this only keeps a hostile header from allocating.
+        if (width is < 1 or > AtlasBuilder.MaxWidth || height is < 1 or > 65_536 || count is < 0 or > 100_000)
+        {
+            throw new InvalidDataException("atlas header out of range");
+        }
+
+        var regions = new Dictionary<string, AtlasRect>(count, StringComparer.Ordinal);
+        for (var i = 0; i < count; i++)
+        {
+            var name = reader.ReadString();
+            var rect = new AtlasRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            if (rect.X < 0 || rect.Y < 0 || rect.Width < 0 || rect.Height < 0 || rect.X + rect.Width > width || rect.Y + rect.Height > height)
+            {
+                throw new InvalidDataException($"picture \"{name}\" lies outside the atlas");
+            }
+
+            regions[name] = rect;
+        }
+
+        var size = width * height * 4;
+        if (stream.Length - stream.Position != size)
+        {
+            throw new InvalidDataException("atlas pixels cut short");
+        }
+
+        var pixels = reader.ReadBytes(size);
+        return new AtlasImage(width, height, pixels, regions);
+    }
+}

@@ -1,0 +1,69 @@
+using Pomelix.Core.Platform;
+using Pomelix.Desktop.Art;
+
+namespace Pomelix.Desktop.Tests.Art;
+
+public sealed class AtlasCacheTests : IDisposable
+{
+    private const string Red =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 16 16'><rect width='16' height='16' fill='#FF0000'/></svg>";
+
+    private const string Blue =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 8 8'><rect width='8' height='8' fill='#0000FF'/></svg>";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("pomelix-atlas-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_kept_atlas_is_read_back_as_it_was_built()
+    {
+        ArtSource[] art = [new("pieces/red", Red), new("ui/blue", Blue)];
+        var built = AtlasCache.Load(art, folder, new TestLog());
+
+        var read = AtlasCache.Load(art, folder, new TestLog());
+
+        Assert.Single(Directory.GetFiles(folder));
+        Assert.Equal((built.Width, built.Height), (read.Width, read.Height));
+        Assert.Equal(built.Regions.OrderBy(r => r.Key), read.Regions.OrderBy(r => r.Key));
+        Assert.Equal(built.Pixels, read.Pixels);
+    }
+
+    [Fact]
+    public void Changed_art_is_kept_under_another_name_in_place_of_the_old_atlas()
+    {
+        var first = AtlasCache.Key([new("pieces/red", Red)]);
+        AtlasCache.Load([new("pieces/red", Red)], folder, new TestLog());
+        AtlasCache.Load([new("pieces/red", Blue)], folder, new TestLog());
+        Assert.Equal($"atlas-{AtlasCache.Key([new("pieces/red", Blue)])}.bin", Path.GetFileName(Directory.GetFiles(folder).Single()));
+
+        Assert.NotEqual(first, AtlasCache.Key([new("pieces/red", Blue)]));
+        Assert.NotEqual(first, AtlasCache.Key([new("pieces/blue", Red)]));
+        Assert.Equal(first, AtlasCache.Key([new("pieces/red", Red)]));
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("not an atlas")]
+    [InlineData("hostile header")]
+    public void A_damaged_atlas_file_is_logged_and_built_again(string damage)
+    {
+        ArtSource[] art = [new("pieces/red", Red)];
+        var built = AtlasCache.Load(art, folder, new TestLog());
+        var file = Directory.GetFiles(folder).Single();
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "cut short" => bytes[..^10],
+            "not an atlas" => [.. "hello world"u8],
+            _ => [.. bytes[..4], 0xFF, 0xFF, 0xFF, 0x7F, .. bytes[8..]],
+        });
+        var log = new TestLog();
+
+        var read = AtlasCache.Load(art, folder, log);
+
+        Assert.Equal(built.Pixels, read.Pixels);
+        Assert.Contains(log.Lines, l => l.Message.Contains("building it again", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+}
