@@ -134,6 +134,51 @@ public sealed partial class InputProcessorMatch3
         return false;
     }
 
+    /// <summary>
+    /// Whether the measure of the cell could find anything: two like pieces on one axis beside it, or a
+    /// whole square corner. Answers exactly when <see cref="FindMatchInfoAt"/> finds a line or a square.
+    /// </summary>
+    public static bool CouldMatchAt(Grid grid, Tile piece)
+    {
+        if (!piece.isHit)
+        {
+            return false;
+        }
+
+        // Spelled out rather than walked over the direction tables: a cascade pass asks this of every cell.
+        var top = LikeRun(grid, Dir.TOP, piece);
+        var bottom = LikeRun(grid, Dir.BOTTOM, piece);
+        if (top + bottom >= 2)
+        {
+            return true;
+        }
+
+        var left = LikeRun(grid, Dir.LEFT, piece);
+        var right = LikeRun(grid, Dir.RIGHT, piece);
+        if (left + right >= 2)
+        {
+            return true;
+        }
+
+        // A square needs its two sides like as well as its corner.
+        return (left > 0 && top > 0 && Accepts(grid.GetGridInDir(Dir.TOP_LEFT), piece))
+            || (right > 0 && top > 0 && Accepts(grid.GetGridInDir(Dir.TOP_RIGHT), piece))
+            || (right > 0 && bottom > 0 && Accepts(grid.GetGridInDir(Dir.BOTTOM_RIGHT), piece))
+            || (left > 0 && bottom > 0 && Accepts(grid.GetGridInDir(Dir.BOTTOM_LEFT), piece));
+    }
+
+    // Like pieces in a row from the cell in direction d, counted up to two.
+    private static int LikeRun(Grid from, Dir d, Tile piece)
+    {
+        var first = from.GetGridInDir(d);
+        if (!Accepts(first, piece))
+        {
+            return 0;
+        }
+
+        return Accepts(first!.GetGridInDir(d), piece) ? 2 : 1;
+    }
+
     // Adds the like pieces met in direction d, up to the first cell that does not take part; answers whether there was one.
     // A piece still turning into something else (a new special is colourless only once it has turned) takes no part.
     private static bool Walk(Grid from, Dir d, Tile piece, List<Grid> found)

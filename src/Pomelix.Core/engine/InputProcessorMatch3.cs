@@ -133,6 +133,12 @@ public sealed partial class InputProcessorMatch3(MapController mapController) : 
             return false;
         }
 
+        // Most cells of a cascade pass are in no match: a quick look spares them the full measure.
+        if (!swapGem && !CouldMatchAt(grid, piece))
+        {
+            return false;
+        }
+
         matchedList.Clear();
         FindMatchInfoAt(grid, matchedList, out var lengthCount, out var dirCount, out var matchDirection, out var hitMatch2x2);
         if (hitMatch2x2)

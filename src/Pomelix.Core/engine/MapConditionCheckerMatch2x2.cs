@@ -37,15 +37,31 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
             return false;
         }
 
-        foreach (var corner in GameConstants.CORNER_ARRAY)
+        var corners = GameConstants.CORNER_ARRAY;
+        for (var c = 0; c < corners.Count; c++)
         {
-            if (corner.All(d => d != comeDir && targetGrid.GetGridInDir(d) is { IsNullGrid: false, tile: { isHit: true } piece } && Tile.CheckSameHit(testTile, piece)))
+            if (CornerLike(corners[c], testTile, targetGrid, comeDir))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    // Every cell of the corner, other than the one the piece comes from, holds a like piece.
+    private static bool CornerLike(IReadOnlyList<Dir> corner, Tile testTile, Grid targetGrid, Dir comeDir)
+    {
+        for (var i = 0; i < corner.Count; i++)
+        {
+            var d = corner[i];
+            if (d == comeDir || targetGrid.GetGridInDir(d) is not { IsNullGrid: false, tile: { isHit: true } piece } || !Tile.CheckSameHit(testTile, piece))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Is the cell the lower-right corner of a ready square?</summary>
@@ -56,8 +72,16 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
             return false;
         }
 
-        return GameConstants.DIRECTIONS_CHECK_MATCHABLE_2X2.All(d =>
-            grid.GetGridInDir(d) is { IsNullGrid: false, tile: { isHit: true } piece } && Tile.CheckSameHit(t0, piece));
+        var corner = GameConstants.DIRECTIONS_CHECK_MATCHABLE_2X2;
+        for (var i = 0; i < corner.Count; i++)
+        {
+            if (grid.GetGridInDir(corner[i]) is not { IsNullGrid: false, tile: { isHit: true } piece } || !Tile.CheckSameHit(t0, piece))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public bool CheckAvailableMove()
