@@ -38,7 +38,8 @@ public sealed class TouchInputHandler(GamePlayController gameplay)
     public void UpdateUserInput()
     {
         var input = gameplay.world.Input;
-        if (inputReceiver == null || input.Phase == TouchPhase.None)
+        // A dialog over the board, or a touch that began on a button, is not the board's.
+        if (inputReceiver == null || input.Phase == TouchPhase.None || gameplay.world.Widgets.HoldsTouch)
         {
             return;
         }

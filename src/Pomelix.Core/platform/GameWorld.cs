@@ -29,6 +29,7 @@ public sealed class GameWorld : IFrameCounter
         DelayedCalls = new DelayedCalls(this);
         Audio = options.Audio ?? new RecordingAudioOut();
         Music = new MusicController(this);
+        Widgets = new Widgets.Widgets(this);
         Sound = new SoundController(this);
     }
 
@@ -77,6 +78,9 @@ public sealed class GameWorld : IFrameCounter
 
     public SoundController Sound { get; }
 
+    /// <summary>The buttons and dialogs of the current scene, and the back key.</summary>
+    public Widgets.Widgets Widgets { get; }
+
     /// <summary>Root of the scene tree the window draws.</summary>
     public SceneNode Scene { get; } = new("Scene");
 
@@ -100,7 +104,8 @@ public sealed class GameWorld : IFrameCounter
 
     /// <summary>
     /// Runs one frame, always in this order:
-    /// 1. input (one queued touch event and the key presses become this frame's input);
+    /// 1. input (one queued touch event and the key presses become this frame's input, and the widgets
+    ///    take what falls on them);
     /// 2. the scheduler of timed calls (<see cref="KJTime"/>);
     /// 3. the scene objects' per-frame updates, in the order they were added;
     /// 4. sequences;
@@ -116,6 +121,7 @@ public sealed class GameWorld : IFrameCounter
         Time += dt;
 
         Input.BeginFrame();
+        Widgets.Update();
         KJTime.Update(dt);
         foreach (var u in updaters.ToArray())
         {
