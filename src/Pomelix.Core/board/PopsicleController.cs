@@ -35,7 +35,7 @@ public sealed partial class PopsicleController
 
         if (!TryGetPopsicleType(size, out var type))
         {
-            return Skip(pPopsicle, $"has the unknown size \"{size}\"");
+            return Skip(pPopsicle, $"has the unknown size \"{LogText.Clip(size)}\"");
         }
 
         GetPopsicleSize(size, out var width, out var height);

@@ -1,5 +1,6 @@
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Board;
 
@@ -62,13 +63,13 @@ public sealed partial class TileManagerMatch3
             var entry = colorList[i];
             if (!TileColorNames.TryParseFruit(entry.color, out colors[i]))
             {
-                Warnings.Warn($"Colour list names \"{entry.color}\", which is no fruit colour; it is left out");
+                Warnings.Warn($"Colour list names \"{LogText.Clip(entry.color)}\", which is no fruit colour; it is left out");
                 continue;
             }
 
             if (!(entry.value >= 0f))
             {
-                Warnings.Warn($"Colour \"{entry.color}\" has the weight {entry.value}; it is left out");
+                Warnings.Warn($"Colour \"{LogText.Clip(entry.color)}\" has the weight {entry.value}; it is left out");
                 continue;
             }
 

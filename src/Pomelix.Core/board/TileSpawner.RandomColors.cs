@@ -1,5 +1,6 @@
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Board;
 
@@ -45,7 +46,7 @@ public sealed partial class TileSpawner
 
         if (randomTileColorList.Count == 0)
         {
-            Warnings.Warn($"No colour is left for the random colour group \"{trimmed}\"; it shares one of the level's colours");
+            Warnings.Warn($"No colour is left for the random colour group \"{LogText.Clip(trimmed)}\"; it shares one of the level's colours");
             drawn = AnyLevelColor();
         }
         else

@@ -95,7 +95,7 @@ public sealed partial class LoadModeGame
         var kind = OrderKinds.Kind(goal);
         if (!OrderKinds.IsKnown(kind))
         {
-            gameplay.Log.Warn($"Goal for \"{goal.object_type_Goal_Object}\" \"{goal.color_Goal_Object}\" names no colour or kind a piece can have: it cannot be served");
+            gameplay.Log.Warn($"Goal for \"{LogText.Clip(goal.object_type_Goal_Object)}\" \"{LogText.Clip(goal.color_Goal_Object)}\" names no colour or kind a piece can have: it cannot be served");
         }
 
         customer.SetName(OrderKinds.GOAL_NAME_PREFIX + kind);

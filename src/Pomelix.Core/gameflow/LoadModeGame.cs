@@ -131,7 +131,7 @@ public sealed partial class LoadModeGame : IGoalCredits
         {
             if (goal.value_Goal_Object <= 0)
             {
-                gameplay.Log.Warn($"Goal for {goal.object_type_Goal_Object} {goal.color_Goal_Object} asks for {goal.value_Goal_Object} pieces: served already");
+                gameplay.Log.Warn($"Goal for {LogText.Clip(goal.object_type_Goal_Object)} {LogText.Clip(goal.color_Goal_Object)} asks for {goal.value_Goal_Object} pieces: served already");
                 continue;
             }
 

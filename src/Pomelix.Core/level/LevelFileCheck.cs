@@ -10,8 +10,9 @@ namespace Pomelix.Core.Level;
 /// the root holds "data"."level"[index] as an object; every key of "objects" and of the layer tables the
 /// reader uses is "column_row" with unsigned decimal parts and appears once in its table; "scores" has at
 /// most three entries; "objects" uses at most as many random-colour groups ("random", "random2", ...)
-/// as "colors" has colours. The board size is not checked here: the board builder brings any size into
-/// range and skips the records that fall outside it.
+/// as "colors" has colours; the colours that refill the board are varied enough for its size to come
+/// to rest (<see cref="ColorVariety"/>). The board size is not checked here: the board builder brings any
+/// size into range and skips the records that fall outside it. Text from the file is quoted clipped.
 /// </summary>
 public static partial class LevelFileCheck
 {
@@ -53,7 +54,16 @@ public static partial class LevelFileCheck
             return $"{scores} \"scores\" entries, at most 3 allowed";
         }
 
-        return RandomColorFault(level);
+        return RandomColorFault(level) ?? VarietyFault(level);
+    }
+
+    /// <summary>The board's size as the board builder makes it: a size outside 1..9 by 1..8 becomes the largest board.</summary>
+    public static (int Width, int Height) BoardSize(JsonItem level)
+    {
+        var width = level["width"].AsInt();
+        var height = level["height"].AsInt();
+        return (width is >= 1 and <= GameConstants.MAP_WIDTH ? width : GameConstants.MAP_WIDTH,
+            height is >= 1 and <= GameConstants.MAP_HEIGHT ? height : GameConstants.MAP_HEIGHT);
     }
 
     private static string? CellKeysFault(JsonItem table, string tableName)
@@ -64,7 +74,7 @@ public static partial class LevelFileCheck
             var match = CellKey().Match(key);
             if (!match.Success)
             {
-                return $"cell key \"{key}\" in {tableName} is not column_row";
+                return $"cell key \"{LogText.Clip(key)}\" in {tableName} is not column_row";
             }
 
             var column = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -93,8 +103,20 @@ public static partial class LevelFileCheck
 
         var colors = level["colors"].MemberCount;
         return groups.Count > colors
-            ? $"{groups.Count} random colour groups in \"objects\" ({string.Join(", ", groups)}) but {colors} colours in \"colors\""
+            ? $"{groups.Count} random colour groups in \"objects\" ({LogText.Clip(string.Join(", ", groups))}) but {colors} colours in \"colors\""
             : null;
+    }
+
+    private static string? VarietyFault(JsonItem level)
+    {
+        var (width, height) = BoardSize(level);
+        var needed = ColorVariety.Needed(width * height);
+        var even = ColorVariety.EvenColors(level["colors"]);
+        return even + ColorVariety.TOLERANCE >= needed
+            ? null
+            : string.Create(
+                CultureInfo.InvariantCulture,
+                $"the weights of \"colors\" give the variety of {even:0.0} even colours, a {width}x{height} board needs {needed}: its refills would keep matching and never come to rest");
     }
 
     // Up to four digits a part keeps the numbers small enough to parse.

@@ -17,6 +17,17 @@ public static class LevelLoader
     /// <summary>Each file holds one level, at this index of its level array.</summary>
     public const int LEVEL_INDEX = 0;
 
+    /// <summary>Move limits a level may set; a limit outside is brought to the nearer end, so a game always ends.</summary>
+    public const int MIN_LIMIT = 1;
+
+    public const int MAX_LIMIT = 999;
+
+    /// <summary>Level files are a few kilobytes; anything far larger is no level and is not read into memory.</summary>
+    public const long MAX_FILE_BYTES = 16L * 1024 * 1024;
+
+    private static readonly string[] Modes =
+        [GameConstants.GAMEMODE_OREDER, GameConstants.GAMEMODE_BOSS, GameConstants.GAMEMODE_POSICLE, GameConstants.GAMEMODE_CLEAR_JUICE];
+
     public static string ResourceName(int levelNumber) =>
         LEVEL_RESOURCE_PREFIX + levelNumber.ToString(CultureInfo.InvariantCulture);
 
@@ -37,12 +48,21 @@ public static class LevelLoader
         return text == null ? Fail(log, $"{name}: no such level resource") : LoadText(state, name, text, log);
     }
 
-    /// <summary>Loads the level file at <paramref name="path"/>; messages name the path as given.</summary>
+    /// <summary>
+    /// Loads the level file at <paramref name="path"/>; messages name the path as given. Only a regular file
+    /// of at most <see cref="MAX_FILE_BYTES"/> is read: opening a pipe would wait for a writer, and a device
+    /// never ends.
+    /// </summary>
     public static LevelLoadResult LoadFile(Contance state, string path, IGameLog log)
     {
         string text;
         try
         {
+            if (NotARegularFile(path) is { } fault)
+            {
+                return Fail(log, $"{path}: {fault}");
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -76,8 +96,42 @@ public static class LevelLoader
 
         EmptyLevelLists(state);
         ReadJson.ReadDataJson(state, root, LEVEL_INDEX);
-        log.Debug($"{source}: level read, {state.width}x{state.height} {state.MODE} \"{state.TITLE}\"");
+        BoundLimit(state, source, log);
+        if (!string.IsNullOrEmpty(state.MODE) && Array.IndexOf(Modes, state.MODE.Trim()) < 0)
+        {
+            log.Warn($"{source}: \"{LogText.Clip(state.MODE)}\" is no game mode; the level plays as an order level");
+        }
+
+        log.Debug($"{source}: level read, {state.width}x{state.height} {LogText.Clip(state.MODE)} \"{LogText.Clip(state.TITLE)}\"");
         return LevelLoadResult.Success;
+    }
+
+    // The move budget is a share of the limit, and a bot or a player gets through at most that many swaps.
+    private static void BoundLimit(Contance state, string source, IGameLog log)
+    {
+        var bounded = Math.Clamp(state.LIMIT, MIN_LIMIT, MAX_LIMIT);
+        if (bounded != state.LIMIT)
+        {
+            log.Warn($"{source}: move limit {state.LIMIT} is outside {MIN_LIMIT}..{MAX_LIMIT}; the level plays with {bounded}");
+            state.LIMIT = bounded;
+        }
+    }
+
+    // The size of a pipe or a device reads as 0; so does an empty file, which is no level either. The
+    // size is that of the file a link leads to; a missing file is left to the reading to report.
+    private static string? NotARegularFile(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return "a folder, not a level file";
+        }
+
+        var info = new FileInfo(path);
+        var target = info.Exists ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info : info;
+        return !target.Exists ? null
+            : target.Length == 0 ? "empty, or not a regular file (a pipe or a device); a level is read only from a regular file"
+            : target.Length > MAX_FILE_BYTES ? $"{target.Length} bytes, far more than any level; at most {MAX_FILE_BYTES} are read"
+            : null;
     }
 
     /// <summary>Checks a level text without reading it into any state.</summary>

@@ -33,8 +33,8 @@ public sealed partial class Tile
     }
 
     /// <summary>
-    /// The level-file form: an empty or unknown text keeps the kind (the flags are still reset).
-    /// "sugar" also gets the play scene's sugar effect.
+    /// The level-file form: an empty or unknown text keeps the kind (the flags are still reset); each
+    /// unknown name is logged once per play scene. "sugar" also gets the play scene's sugar effect.
     /// </summary>
     public void SetTileType(string? text)
     {
@@ -43,7 +43,7 @@ public sealed partial class Tile
             ResetFlags();
             if (!string.IsNullOrWhiteSpace(text))
             {
-                gameplay.Log.Warn($"Unknown piece kind \"{text}\"; the piece keeps its kind");
+                gameplay.LevelWarnings.Warn($"Unknown piece kind \"{LogText.Clip(text)}\"; the piece keeps its kind");
             }
 
             return;
@@ -66,7 +66,7 @@ public sealed partial class Tile
         {
             if (!string.IsNullOrWhiteSpace(text))
             {
-                gameplay.Log.Warn($"Unknown piece modifier \"{text}\"; ignored");
+                gameplay.LevelWarnings.Warn($"Unknown piece modifier \"{LogText.Clip(text)}\"; ignored");
             }
 
             return;
@@ -86,7 +86,7 @@ public sealed partial class Tile
         }
         else if (!string.IsNullOrWhiteSpace(text))
         {
-            gameplay.Log.Warn($"Unknown piece colour \"{text}\"; the piece keeps {TileColorNames.Name(tileData.tileColor)}");
+            gameplay.LevelWarnings.Warn($"Unknown piece colour \"{LogText.Clip(text)}\"; the piece keeps its colour");
         }
     }
 

@@ -94,7 +94,7 @@ internal static class CharacterRigReader
             }
 
             var partName = name.AsString();
-            var at = $"{where}, part \"{partName}\"";
+            var at = $"{where}, part \"{LogText.Clip(partName)}\"";
             if (index.ContainsKey(partName))
             {
                 log.Warn($"{at}: named twice; the second is left out");
@@ -106,7 +106,7 @@ internal static class CharacterRigReader
             var parentName = item["parent"].AsString();
             if (parentName.Length > 0 && !index.TryGetValue(parentName, out parent))
             {
-                log.Warn($"{at}: parent \"{parentName}\" is not an earlier part; it hangs on the feet");
+                log.Warn($"{at}: parent \"{LogText.Clip(parentName)}\" is not an earlier part; it hangs on the feet");
                 parent = -1;
             }
 
@@ -137,7 +137,7 @@ internal static class CharacterRigReader
 
     private static CharacterAnimation? ReadAnimation(string rig, string name, JsonItem data, List<CharacterPart> parts, IGameLog log, string where)
     {
-        var at = $"{where}, animation \"{name}\"";
+        var at = $"{where}, animation \"{LogText.Clip(name)}\"";
         var duration = Number(data, "duration", 0f, at, log);
         if (duration <= 0f)
         {
@@ -151,11 +151,11 @@ internal static class CharacterRigReader
             var part = parts.FindIndex(p => p.Name == partName);
             if (part < 0)
             {
-                log.Warn($"{at}: no part \"{partName}\"; its track is left out");
+                log.Warn($"{at}: no part \"{LogText.Clip(partName)}\"; its track is left out");
                 continue;
             }
 
-            if (ReadTrack(rig, part, keys, duration, log, $"{at}, part \"{partName}\"") is { } track)
+            if (ReadTrack(rig, part, keys, duration, log, $"{at}, part \"{LogText.Clip(partName)}\"") is { } track)
             {
                 tracks.Add(track);
             }
@@ -234,7 +234,7 @@ internal static class CharacterRigReader
             return ease;
         }
 
-        log.Warn($"{at}: unknown ease \"{name}\"; linear instead");
+        log.Warn($"{at}: unknown ease \"{LogText.Clip(name)}\"; linear instead");
         return CharacterEase.Linear;
     }
 
@@ -248,7 +248,7 @@ internal static class CharacterRigReader
 
         if (value.Kind != JsonValueKind.Number)
         {
-            log.Warn($"{at}: \"{field}\" is not a number ({value.RawText}); {fallback:0.###} instead");
+            log.Warn($"{at}: \"{field}\" is not a number ({LogText.Clip(value.RawText)}); {fallback:0.###} instead");
             return fallback;
         }
 
@@ -261,7 +261,7 @@ internal static class CharacterRigReader
         {
             if (!known.Contains(field))
             {
-                log.Warn($"{at}: unknown field \"{field}\" ignored");
+                log.Warn($"{at}: unknown field \"{LogText.Clip(field)}\" ignored");
             }
         }
     }

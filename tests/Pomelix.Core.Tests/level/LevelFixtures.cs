@@ -19,7 +19,7 @@ internal static class LevelFixtures
                 "mode": "boss_battle",
                 "limit": [{"value": 20}, {"value": 99}],
                 "scores": [100, 200, 300],
-                "colors": {"red": 0.5, "blue": "0.25", "green": 0.25},
+                "colors": {"red": 0.25, "blue": "0.25", "green": 0.25, "yellow": 0.25},
                 "spawn_table": [
                   {"type": "bee", "percent": 0.25},
                   {"type": "coconut_1", "percent": "0.1", "data": 3}

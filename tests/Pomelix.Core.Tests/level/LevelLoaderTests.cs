@@ -215,6 +215,7 @@ public class LevelLoaderTests
         var level = LevelFixtures.Minimal();
         level.Remove("width");
         level["height"] = 12;
+        level["colors"] = new JsonObject { ["red"] = 1, ["blue"] = 1, ["green"] = 1, ["yellow"] = 1 };
         level["objects"]!["9_0"] = LevelFixtures.Piece("red");
         var state = new Contance();
 

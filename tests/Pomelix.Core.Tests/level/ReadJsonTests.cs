@@ -101,7 +101,7 @@ public class ReadJsonTests
         Assert.Equal((5, 8, "Everything", "boss_battle", 2, 20, 40f),
             (state.width, state.height, state.TITLE, state.MODE, state.EPISODE, state.LIMIT, state.bossMaxHealth));
         Assert.Equal([100, 200, 300], state.SCORES);
-        Assert.Equal([new P_Color("red", 0.5f), new P_Color("blue", 0.25f), new P_Color("green", 0.25f)],
+        Assert.Equal([new P_Color("red", 0.25f), new P_Color("blue", 0.25f), new P_Color("green", 0.25f), new P_Color("yellow", 0.25f)],
             state.LIST_COLOR!);
         Assert.Equal(
             [
