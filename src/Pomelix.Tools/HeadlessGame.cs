@@ -64,24 +64,13 @@ public sealed class HeadlessGame
         // The game's own data (the customers' figures) is read as the window reads it, so their timings match.
         var (resources, rigs) = GameData.Value;
         var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Headless = !drawn });
-        if (levelNumber is { } number)
+        var started = LevelStart.Start(world, LevelSource.FromFile(file, levelNumber ?? 0), BotSetup.Instance);
+        if (started.Gameplay is not { } gameplay)
         {
-            world.Contance.NUMBER_LEVEL = number;
-        }
-
-        var loaded = LevelLoader.LoadFile(world.Contance, file, new SilentLog());
-        if (!loaded.Ok)
-        {
-            error = loaded.Error ?? "the level cannot be read";
+            error = started.Error ?? "the level cannot be read";
             return null;
         }
 
-        var gameplay = PlayScene.Create(world);
-        gameplay.StartScene();
-
-        // The bot swaps as soon as the board is at rest, before a hint could show; a hint changes nothing on the board.
-        gameplay.isTurnHelp = false;
-        gameplay.mapBuilding.BuildBoard();
         error = "";
         return new HeadlessGame(world, gameplay);
     }
@@ -133,5 +122,21 @@ public sealed class HeadlessGame
         input.Drag(b.node.WorldPosition);
         input.Release(b.node.WorldPosition);
         return real;
+    }
+}
+
+/// <summary>A bot's level: nothing shown, and no hints, as the bot swaps as soon as the board is at rest; a hint changes nothing on the board.</summary>
+internal sealed class BotSetup : ILevelDisplay
+{
+    public static readonly BotSetup Instance = new();
+
+    public void BeforeStart(GamePlayController gameplay)
+    {
+    }
+
+    public void BeforeBoard(GamePlayController gameplay) => gameplay.isTurnHelp = false;
+
+    public void AfterBoard(GamePlayController gameplay)
+    {
     }
 }

@@ -55,6 +55,17 @@ public sealed class DelayedCalls
         }
     }
 
+    /// <summary>Drops every pending call: the scene they belonged to has gone.</summary>
+    internal void Clear()
+    {
+        foreach (var c in calls)
+        {
+            c.Cancel();
+        }
+
+        calls.Clear();
+    }
+
     internal void Update(float dt)
     {
         // Calls added while this runs wait for the next frame; the count fixes the walk.

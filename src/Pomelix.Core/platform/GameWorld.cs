@@ -30,6 +30,7 @@ public sealed class GameWorld : IFrameCounter
         Audio = options.Audio ?? new RecordingAudioOut();
         Music = new MusicController(this);
         Widgets = new Widgets.Widgets(this);
+        Scenes = new SceneManager(this);
         Sound = new SoundController(this);
     }
 
@@ -81,6 +82,9 @@ public sealed class GameWorld : IFrameCounter
     /// <summary>The buttons and dialogs of the current scene, and the back key.</summary>
     public Widgets.Widgets Widgets { get; }
 
+    /// <summary>The game's scenes, entered and left by name.</summary>
+    public SceneManager Scenes { get; }
+
     /// <summary>Root of the scene tree the window draws.</summary>
     public SceneNode Scene { get; } = new("Scene");
 
@@ -102,6 +106,27 @@ public sealed class GameWorld : IFrameCounter
 
     public void RemoveUpdater(IFrameUpdate updater) => updaters.Remove(updater);
 
+    /// <summary>Updaters running now; a scene's go when it is left.</summary>
+    public int UpdaterCount => updaters.Count;
+
+    /// <summary>
+    /// Takes away everything the scene on screen made: its nodes, updaters, widgets, tweens, sequences,
+    /// delayed and timed calls. The level state, the store and the services stay.
+    /// </summary>
+    internal void ClearScene()
+    {
+        updaters.Clear();
+        Tweens.Clear();
+        Sequences.Clear();
+        DelayedCalls.Clear();
+        KJTime.RemoveAll();
+        Widgets.Clear();
+        foreach (var child in Scene.Children.ToArray())
+        {
+            child.Destroy();
+        }
+    }
+
     /// <summary>
     /// Runs one frame, always in this order:
     /// 1. input (one queued touch event and the key presses become this frame's input, and the widgets
@@ -116,6 +141,7 @@ public sealed class GameWorld : IFrameCounter
     public void Tick(float dt)
     {
         dt = Math.Max(0f, dt);
+        Scenes.EnterAsked();
         FrameCount++;
         DeltaTime = dt;
         Time += dt;
@@ -142,6 +168,11 @@ public sealed class GameWorld : IFrameCounter
     /// </summary>
     public float? NextEventIn()
     {
+        if (Scenes.HasAsked)
+        {
+            return 0f;
+        }
+
         var next = Timing.Min(Sequences.NextDueIn(), Tweens.NextDueIn());
         next = Timing.Min(next, DelayedCalls.NextDueIn());
         next = Timing.Min(next, KJTime.NextDueIn());

@@ -87,6 +87,17 @@ public sealed class Sequences
         }
     }
 
+    /// <summary>Stops every sequence: the scene they belonged to has gone.</summary>
+    internal void Clear()
+    {
+        foreach (var s in running)
+        {
+            s.Stop();
+        }
+
+        running.Clear();
+    }
+
     internal void Update(float dt)
     {
         var frame = frames.FrameCount;

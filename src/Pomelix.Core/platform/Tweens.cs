@@ -87,6 +87,17 @@ public sealed class Tweens
         return n;
     }
 
+    /// <summary>Stops every tween without completing it: the scene they animated has gone.</summary>
+    internal void Clear()
+    {
+        foreach (var t in running)
+        {
+            t.Cancel();
+        }
+
+        running.Clear();
+    }
+
     public bool IsTweening(object target) => running.Any(t => t.IsActive && ReferenceEquals(t.Target, target));
 
     internal void Update(float dt)

@@ -79,13 +79,10 @@ internal sealed class PlayFixture
             ConfigDev = new NConfigDev { isGameTest = developerKeys },
             Resources = gameAssets ? new FileTextResources(Path.Combine(AppContext.BaseDirectory, "assets"), log) : new MemoryTextResources(),
         });
-        var loaded = LevelLoader.LoadFile(world.Contance, Path.Combine(BoardFixture.Folder, name + ".json"), log);
-        Assert.True(loaded.Ok, loaded.Error);
-        world.Contance.NUMBER_LEVEL = level;
-        var fixture = new PlayFixture(world, PlayScene.Create(world), log);
-        fixture.Gameplay.StartScene();
-        fixture.Gameplay.mapBuilding.BuildBoard();
-        return fixture;
+        PlayFixture? fixture = null;
+        var started = LevelStart.Start(world, LevelSource.FromFile(Path.Combine(BoardFixture.Folder, name + ".json"), level), new Recorders(gameplay => fixture = new PlayFixture(world, gameplay, log)));
+        Assert.True(started.Ok, started.Error);
+        return fixture!;
     }
 
     /// <summary>Starts the level and runs it until the opened board has settled and the hint countdown is over.</summary>
@@ -159,5 +156,19 @@ internal sealed class HoldWatch(GamePlayController gameplay) : IFrameUpdate
         {
             MovedWhileHeld = true;
         }
+    }
+}
+
+/// <summary>Puts the fixture's recorders in place before the scene starts, so they hear all of it.</summary>
+internal sealed class Recorders(Action<GamePlayController> attach) : ILevelDisplay
+{
+    public void BeforeStart(GamePlayController gameplay) => attach(gameplay);
+
+    public void BeforeBoard(GamePlayController gameplay)
+    {
+    }
+
+    public void AfterBoard(GamePlayController gameplay)
+    {
     }
 }
