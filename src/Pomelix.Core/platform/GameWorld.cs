@@ -1,5 +1,6 @@
 using Pomelix.Core.Framework;
 using Pomelix.Core.Level;
+using Pomelix.Core.Online;
 
 namespace Pomelix.Core.Platform;
 
@@ -28,6 +29,12 @@ public sealed class GameWorld : IFrameCounter
         Audio = options.Audio ?? new RecordingAudioOut();
         Music = new MusicController(this);
         Sound = new SoundController(this);
+        Http = options.Http ?? new OfflineHttpTransport();
+        Social = options.Social ?? new OfflineSocialSdk();
+        ProfileManager = new NProfileManager(this);
+        Database = new NDatabase(this, Http, options.LeaderboardServer, options.DeviceId);
+        DatabaseWaiting = new NDatabaseWaiting(this);
+        Facebook = new NFacebook(this);
     }
 
     public int Seed { get; }
@@ -68,6 +75,22 @@ public sealed class GameWorld : IFrameCounter
     public MusicController Music { get; }
 
     public SoundController Sound { get; }
+
+    public IHttpTransport Http { get; }
+
+    public ISocialSdk Social { get; }
+
+    /// <summary>The leaderboard client.</summary>
+    public NDatabase Database { get; }
+
+    /// <summary>The signed-in player's identity and leaderboard total.</summary>
+    public NProfileManager ProfileManager { get; }
+
+    /// <summary>The social sign-in layer.</summary>
+    public NFacebook Facebook { get; }
+
+    /// <summary>The rules of the overlay shown while leaderboard lists load.</summary>
+    public NDatabaseWaiting DatabaseWaiting { get; }
 
     /// <summary>Root of the scene tree the window draws.</summary>
     public SceneNode Scene { get; } = new("Scene");
