@@ -1,5 +1,6 @@
 using Pomelix.Core.Framework;
 using Pomelix.Core.Level;
+using Pomelix.Core.Online;
 
 namespace Pomelix.Core.Platform;
 
@@ -32,6 +33,12 @@ public sealed class GameWorld : IFrameCounter
         Widgets = new Widgets.Widgets(this);
         Scenes = new SceneManager(this);
         Sound = new SoundController(this);
+        Http = options.Http ?? new OfflineHttpTransport();
+        Social = options.Social ?? new OfflineSocialSdk();
+        ProfileManager = new NProfileManager(this);
+        Database = new NDatabase(this, Http, options.LeaderboardServer, options.DeviceId);
+        DatabaseWaiting = new NDatabaseWaiting(this);
+        Facebook = new NFacebook(this);
     }
 
     public int Seed { get; }
@@ -84,6 +91,22 @@ public sealed class GameWorld : IFrameCounter
 
     /// <summary>The game's scenes, entered and left by name.</summary>
     public SceneManager Scenes { get; }
+
+    public IHttpTransport Http { get; }
+
+    public ISocialSdk Social { get; }
+
+    /// <summary>The leaderboard client.</summary>
+    public NDatabase Database { get; }
+
+    /// <summary>The signed-in player's identity and leaderboard total.</summary>
+    public NProfileManager ProfileManager { get; }
+
+    /// <summary>The social sign-in layer.</summary>
+    public NFacebook Facebook { get; }
+
+    /// <summary>The rules of the overlay shown while leaderboard lists load.</summary>
+    public NDatabaseWaiting DatabaseWaiting { get; }
 
     /// <summary>Root of the scene tree the window draws.</summary>
     public SceneNode Scene { get; } = new("Scene");

@@ -27,4 +27,16 @@ public sealed class GameWorldOptions
 
     /// <summary>The speakers; a world without them records what it would play.</summary>
     public IAudioOut? Audio { get; init; }
+
+    /// <summary>HTTP for the leaderboard and the social network; a world without it plays offline.</summary>
+    public IHttpTransport? Http { get; init; }
+
+    /// <summary>Where the leaderboard's scripts live: an absolute address whose path ends in "/pomelix/".</summary>
+    public Uri LeaderboardServer { get; init; } = new("http://offline.invalid/pomelix/");
+
+    /// <summary>The social sign-in; a world without it has nobody signed in.</summary>
+    public ISocialSdk? Social { get; init; }
+
+    /// <summary>The device's unique identifier sent with uploads; "Null" (the default) when it has none, and then nothing is uploaded.</summary>
+    public string DeviceId { get; init; } = "Null";
 }
