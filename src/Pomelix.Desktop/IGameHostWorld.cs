@@ -16,6 +16,9 @@ public interface IGameHostWorld
     /// <summary>Why the run is refused before a window opens, found only once the level was read (a swap off its board); null when it may start.</summary>
     string? Refusal { get; }
 
+    /// <summary>The window lost (false) or regained (true) the player's attention.</summary>
+    void FocusChanged(bool focused);
+
     /// <summary>Advances the world by one frame of <paramref name="dt"/> seconds.</summary>
     void Tick(float dt);
 }

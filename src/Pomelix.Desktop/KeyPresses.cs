@@ -3,13 +3,14 @@ using Pomelix.Core.Platform;
 
 namespace Pomelix.Desktop;
 
-/// <summary>Passes the keys the game listens for to its input, once per press: Escape as the back key, F11 and F12 for developers.</summary>
+/// <summary>Passes the keys the game listens for to its input, once per press: Escape as the back key, Enter for the dialog's default button, F11 and F12 for developers.</summary>
 public sealed class KeyPresses
 {
     /// <summary>Window keys and the names the game knows them by.</summary>
     public static readonly IReadOnlyDictionary<Keys, string> GameKeys = new Dictionary<Keys, string>
     {
         [Keys.Escape] = "Escape",
+        [Keys.Enter] = "Enter",
         [Keys.F11] = "F11",
         [Keys.F12] = "F12",
     };

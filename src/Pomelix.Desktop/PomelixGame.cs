@@ -59,6 +59,8 @@ public sealed class PomelixGame : Game
         Window.Title = "Pomelix";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Deactivated += (_, _) => world.FocusChanged(false);
+        Activated += (_, _) => world.FocusChanged(true);
     }
 
     /// <summary>The process exit code once <see cref="Game.Run()"/> returns: 0, or 1 when the screenshot failed.</summary>

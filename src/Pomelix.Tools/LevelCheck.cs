@@ -54,7 +54,7 @@ public static class LevelCheck
     }
 
     /// <summary>The stars a game earns: none unless won, else the stars the win dialog awards its score on the level's thresholds.</summary>
-    public static int Stars(bool won, int score, IReadOnlyList<int> scores) => won ? PlayHud.StarsReached(score, scores) : 0;
+    public static int Stars(bool won, int score, IReadOnlyList<int> scores) => won ? PopupGame.StarsReached(score, scores) : 0;
 
     // Every level the list names or a file holds, in number order; those that cannot be read get failures instead.
     private static List<Level> ReadLevels(string folder, MapList list, SortedDictionary<int, List<string>> failures)

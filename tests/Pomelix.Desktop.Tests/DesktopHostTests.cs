@@ -45,6 +45,8 @@ public class DesktopHostTests
 
         public void Tick(float dt) => throw new InvalidOperationException("a refused run must not tick");
 
+        public void FocusChanged(bool focused) => throw new InvalidOperationException("a refused run has no window");
+
         public void Dispose() => Disposed = true;
     }
 

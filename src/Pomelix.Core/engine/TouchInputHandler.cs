@@ -34,39 +34,72 @@ public sealed class TouchInputHandler(GamePlayController gameplay)
 
     public Vector2 GetLatestTouchPosition() => LastestTouchPosition;
 
-    /// <summary>Once per frame of play: sends this frame's touch to the receiver when it lands on something touchable.</summary>
+    /// <summary>A fast finger's path between two samples is looked at in steps this long, in world units.</summary>
+    public const float PATH_STEP = 0.2f;
+
+    /// <summary>
+    /// Once per frame of play: sends this frame's touch to the receiver when it lands on something
+    /// touchable. Between two samples the finger passed over everything on the straight path between
+    /// them, so each thing it crossed is told in turn: a flick that jumps past the neighbour, or a
+    /// release over it within one frame, still swaps.
+    /// </summary>
     public void UpdateUserInput()
     {
         var input = gameplay.world.Input;
+
         // A dialog over the board, or a touch that began on a button, is not the board's.
         if (inputReceiver == null || input.Phase == TouchPhase.None || gameplay.world.Widgets.HoldsTouch)
         {
             return;
         }
 
+        var from = LastestTouchPosition;
         touchesOld = [.. touchList];
         touchList.Clear();
         LastestTouchPosition = input.Position;
-        var touched = TouchInput.Raycast(gameplay.world.Scene, LastestTouchPosition, touchInputMask);
-        if (touched == null)
+        if (input.Phase == TouchPhase.Began)
         {
+            if (Touched(input.Position) is { } began)
+            {
+                gameplay.isCheckColorGrid = false;
+                inputReceiver.UpdateInput(input.Position, began, GameEnum.InputState.BEGIN);
+            }
+
             return;
         }
 
-        hit = touched;
-        touchList.Add(touched);
-        switch (input.Phase)
+        CrossPath(from, input.Position);
+        if (input.Phase == TouchPhase.Ended && Touched(input.Position) is { } ended)
         {
-            case TouchPhase.Began:
-                gameplay.isCheckColorGrid = false;
-                inputReceiver.UpdateInput(LastestTouchPosition, touched, GameEnum.InputState.BEGIN);
-                break;
-            case TouchPhase.Ended:
-                inputReceiver.UpdateInput(LastestTouchPosition, touched, GameEnum.InputState.END);
-                break;
-            default:
-                inputReceiver.UpdateInput(LastestTouchPosition, touched, GameEnum.InputState.MOVE);
-                break;
+            inputReceiver.UpdateInput(input.Position, ended, GameEnum.InputState.END);
         }
+    }
+
+    // The finger moved from one sample to the next: everything it crossed, in order, hears a move.
+    private void CrossPath(Vector2 from, Vector2 to)
+    {
+        var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / PATH_STEP));
+        SceneNode? last = null;
+        for (var i = 1; i <= steps; i++)
+        {
+            var point = Vector2.Lerp(from, to, i / (float)steps);
+            if (Touched(point) is { } crossed && !ReferenceEquals(crossed, last))
+            {
+                last = crossed;
+                inputReceiver!.UpdateInput(point, crossed, GameEnum.InputState.MOVE);
+            }
+        }
+    }
+
+    private SceneNode? Touched(Vector2 point)
+    {
+        var touched = TouchInput.Raycast(gameplay.world.Scene, point, touchInputMask);
+        if (touched != null)
+        {
+            hit = touched;
+            touchList.Add(touched);
+        }
+
+        return touched;
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class PlayHud
         world.Tweens.FadeTo(winText, 0f, WIN_TEXT_FADE_TIME).OnComplete(() => winText.Active = false);
     }
 
-    // The customers of the level show the loss themselves; the display waits for the lose panel.
+    // The customers of the level show the loss themselves; the display waits for the lose dialog.
     public void PlayLoseAnimation(GameManager.GameMode mode)
     {
     }

@@ -22,7 +22,7 @@ public sealed partial class PlayHud
 
     public const float DANCER_POP_TIME = 0.45f;
 
-    /// <summary>Over the board and its bursts, under the win text and the end panel's shade.</summary>
+    /// <summary>Over the board and its bursts, under the win text and the dialogs.</summary>
     public const int DANCER_LAYER = HUD_LAYER;
 
     /// <summary>

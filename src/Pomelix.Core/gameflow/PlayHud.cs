@@ -10,7 +10,7 @@ namespace Pomelix.Core.Gameflow;
 /// the star bar and the level number; over the board the level's title card, the few-moves banner and
 /// the end-of-level panels; and the scene's music.
 /// </summary>
-public sealed partial class PlayHud : IPlaySceneShow, IPopupGame
+public sealed partial class PlayHud : IPlaySceneShow
 {
     /// <summary>Drawn above the board and its effects.</summary>
     public const int HUD_LAYER = 40;
@@ -65,7 +65,6 @@ public sealed partial class PlayHud : IPlaySceneShow, IPopupGame
         PlaceStarBar(levelScore);
         banners = parent.AddChild(new SceneNode("banners"));
         fewMovesBanner = AddFewMovesBanner();
-        (endShade, endPanel, endTitle, endScore, endStarRow, endStars, endLine) = AddEndPanel();
         (titleCard, titleText, subtitleText) = AddTitleCard();
         winText = banners.AddChild(new SceneNode("winText") { LocalPosition = new Vector2(0f, BANNER_Y), Layer = HUD_LAYER + 1, Active = false, Text = new TextLabel { Text = WIN_TEXT, Size = 1.05f } });
 

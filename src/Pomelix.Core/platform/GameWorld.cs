@@ -1,6 +1,7 @@
 using Pomelix.Core.Framework;
 using Pomelix.Core.Level;
 using Pomelix.Core.Online;
+using Pomelix.Core.Progression;
 
 namespace Pomelix.Core.Platform;
 
@@ -39,6 +40,8 @@ public sealed class GameWorld : IFrameCounter
         Database = new NDatabase(this, Http, options.LeaderboardServer, options.DeviceId);
         DatabaseWaiting = new NDatabaseWaiting(this);
         Facebook = new NFacebook(this);
+        Player = new PlayerData(Store, Log);
+        Video = new NoRewardedVideo();
     }
 
     public int Seed { get; }
@@ -88,6 +91,12 @@ public sealed class GameWorld : IFrameCounter
 
     /// <summary>The buttons and dialogs of the current scene, and the back key.</summary>
     public Widgets.Widgets Widgets { get; }
+
+    /// <summary>The player's saved progress, coins and settings, read and written through the store.</summary>
+    public PlayerData Player { get; }
+
+    /// <summary>Where rewarded videos come from; a world without them is told every video was skipped.</summary>
+    public IRewardedVideo Video { get; set; }
 
     /// <summary>The game's scenes, entered and left by name.</summary>
     public SceneManager Scenes { get; }

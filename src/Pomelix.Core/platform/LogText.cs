@@ -8,6 +8,9 @@ public static class LogText
     /// <summary>Characters of file text a message quotes; the rest is cut off behind an ellipsis.</summary>
     public const int MAX_QUOTED = 40;
 
+    /// <summary>Characters of a server's answer kept in one log line.</summary>
+    public const int MAX_ANSWER = 300;
+
     /// <summary>
     /// At most <see cref="MAX_QUOTED"/> characters of <paramref name="text"/>, then "…" if it was longer;
     /// line breaks and other control characters become spaces so that a message stays on one line.
@@ -38,5 +41,12 @@ public static class LogText
         }
 
         return clipped.ToString();
+    }
+
+    /// <summary>An answer from a server cut to a log line's length, with a note of how long it was.</summary>
+    public static string Shorten(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= MAX_ANSWER ? text : $"{text[..MAX_ANSWER]}... ({text.Length} characters)";
     }
 }

@@ -74,5 +74,8 @@ public sealed class SceneManager
         scene.Enter(world);
     }
 
+    /// <summary>Takes away what a scene that failed half-way made, so it can show a notice instead.</summary>
+    public void ClearForFault() => world.ClearScene();
+
     internal bool HasAsked => asked != null;
 }

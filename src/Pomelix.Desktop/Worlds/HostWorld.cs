@@ -13,13 +13,17 @@ namespace Pomelix.Desktop.Worlds;
 /// </summary>
 public sealed class HostWorld : IGameHostWorld, IDisposable
 {
-    private readonly FileGameLog? fileLog;
+    public const string ALREADY_RUNNING = "Pomelix is already running with this player's data; close the other window first";
 
-    private HostWorld(GameWorld world, FileGameLog? fileLog, MonoGameAudioOut audio)
+    private readonly FileGameLog? fileLog;
+    private readonly DataLock? dataLock;
+
+    private HostWorld(GameWorld world, FileGameLog? fileLog, MonoGameAudioOut? audio, DataLock? dataLock)
     {
         World = world;
         this.fileLog = fileLog;
         Audio = audio;
+        this.dataLock = dataLock;
     }
 
     public GameWorld World { get; }
@@ -29,13 +33,13 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     public TouchInput Input => World.Input;
 
     /// <summary>The play scene of the shown level, or null when it could not be played.</summary>
-    public GamePlayController? Gameplay { get; private init; }
+    public GamePlayController? Gameplay => (World.Scenes.Current as GamePlayScene)?.Gameplay;
 
-    /// <summary>The speakers; off when the machine has no sound device.</summary>
-    public MonoGameAudioOut Audio { get; }
+    /// <summary>The speakers; off when the machine has no sound device, null when the game did not start.</summary>
+    public MonoGameAudioOut? Audio { get; }
 
     /// <summary>The pace of a won level's finale; null when no level is played.</summary>
-    public FinaleHurry? Hurry { get; private init; }
+    public FinaleHurry? Hurry => (World.Scenes.Current as GamePlayScene)?.Screen?.Hurry;
 
     public string? LevelFault { get; private init; }
 
@@ -50,7 +54,17 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             World.Tick(dt);
         }
 
-        Audio.Play();
+        Audio?.Play();
+    }
+
+    /// <summary>The window lost or regained the player's attention: a level in play pauses when it is lost.</summary>
+    public void FocusChanged(bool focused)
+    {
+        if (!focused && World.Scenes.Current is GamePlayScene { Screen.Popups: { } popups })
+        {
+            World.Log.Info("the window lost focus; the level pauses");
+            popups.ButtonPause();
+        }
     }
 
     /// <summary>Builds the world for one run of the window; <paramref name="console"/> is where the terminal log goes.</summary>
@@ -58,6 +72,12 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(console);
+        if (DataLock.TryTake(dataFolder) is not { } dataLock)
+        {
+            console.Error(ALREADY_RUNNING);
+            return new HostWorld(new GameWorld(), null, null, null) { Refusal = ALREADY_RUNNING };
+        }
+
         var fileLog = TryOpenFileLog(dataFolder, console);
         IGameLog log = fileLog == null ? console : new CompositeGameLog(console, fileLog);
         var audio = MonoGameAudioOut.Open(assetsRoot, log);
@@ -70,49 +90,39 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             Audio = audio,
         };
         var world = StartWorld(worldOptions);
+        var file = options.LevelFile;
+        world.Contance.NUMBER_LEVEL = file != null ? 0 : options.Level ?? 1;
 
-        var loaded = LoadAskedLevel(world, options);
-        var subtitle = options.LevelFile != null ? Path.GetFileName(options.LevelFile) : $"Level {world.Contance.NUMBER_LEVEL}";
-        var (shown, fault) = loaded.Ok ? TryShow(ref world, worldOptions, subtitle, log) : (null, loaded.Error);
+        // A level designer's file is played until Next leads into the game's own levels.
+        world.Scenes.Register(GameConstants.GAMEPLAY_SCENE_NAME, () => new GamePlayScene(w =>
+            file != null && w.Contance.NUMBER_LEVEL == 0 ? LevelSource.FromFile(file) : LevelSource.Game(w.Contance.NUMBER_LEVEL)));
+        world.Scenes.EnterNow(GameConstants.GAMEPLAY_SCENE_NAME);
+        var scene = (GamePlayScene)world.Scenes.Current!;
         string? refusal = null;
-        if (shown == null)
+        if (scene.Gameplay is { } gameplay)
         {
-            BoardScreen.ShowFault(world);
-        }
-        else
-        {
-            refusal = ScriptedSwaps.FindOffBoard(options.Swaps, shown.Gameplay.mapBuilding.width, shown.Gameplay.mapBuilding.height);
+            refusal = ScriptedSwaps.FindOffBoard(options.Swaps, gameplay.mapBuilding.width, gameplay.mapBuilding.height);
             if (refusal == null && options.Swaps.Count > 0)
             {
-                world.AddUpdater(new ScriptedSwaps(shown.Gameplay, options.Swaps));
+                world.AddUpdater(new ScriptedSwaps(gameplay, options.Swaps));
             }
         }
 
-        return new HostWorld(world, fileLog, audio) { Gameplay = shown?.Gameplay, Hurry = shown?.Hurry, LevelFault = fault, Refusal = refusal };
+        return new HostWorld(world, fileLog, audio, dataLock) { LevelFault = scene.Fault, Refusal = refusal };
     }
 
     public void Dispose()
     {
-        World.Store.Flush();
-        Audio.Dispose();
-        fileLog?.Dispose();
-    }
+        if (dataLock == null)
+        {
+            return;
+        }
 
-    // A level the game fails to build still gets a window that says so, and the run fails. The
-    // half-built scene goes with its world; the notice is shown on a fresh one.
-    private static (ShownLevel? Shown, string? Fault) TryShow(ref GameWorld world, GameWorldOptions worldOptions, string subtitle, IGameLog log)
-    {
-        try
-        {
-            return (BoardScreen.Show(world, subtitle), null);
-        }
-        catch (Exception e) // whatever the build threw, the player and the script are told, not crashed on
-        {
-            var fault = $"{subtitle}: the board cannot be built ({e.GetType().Name}: {e.Message})";
-            log.Error(fault);
-            world = StartWorld(worldOptions);
-            return (null, fault);
-        }
+        World.Store.Flush();
+        World.Log.Info("game closed; saved data written");
+        Audio?.Dispose();
+        fileLog?.Dispose();
+        dataLock.Dispose();
     }
 
     private static GameWorld StartWorld(GameWorldOptions options)
@@ -120,18 +130,6 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         var world = new GameWorld(options);
         AudioSwitches.OnApplicationStart(world);
         return world;
-    }
-
-    private static LevelLoadResult LoadAskedLevel(GameWorld world, HostOptions options)
-    {
-        if (options.LevelFile != null)
-        {
-            return LevelLoader.LoadFile(world.Contance, options.LevelFile, world.Log);
-        }
-
-        var number = options.Level ?? 1;
-        world.Contance.NUMBER_LEVEL = number;
-        return LevelLoader.LoadLevel(world.Contance, world.Resources, number, world.Log);
     }
 
     private static FileGameLog? TryOpenFileLog(string dataFolder, IGameLog console)

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Platform.Widgets;
 
 namespace Pomelix.Core.Tests.Gameflow;
 
@@ -22,8 +23,10 @@ public class PlayHudArtTests
         var art = Path.Combine(AppContext.BaseDirectory, "assets", "art");
         var names = OrderPictures().Concat(
         [
-            PlayHud.PANEL_PICTURE, PlayHud.FEW_MOVES_PICTURE, PlayHud.TITLE_PICTURE, PlayHud.END_PANEL_PICTURE,
-            PlayHud.SHADE_PICTURE, "ui/background", "ui/background_2", "ui/background_3",
+            PlayHud.PANEL_PICTURE, PlayHud.FEW_MOVES_PICTURE, PlayHud.TITLE_PICTURE, PopupGame.PANEL_PICTURE,
+            Popup.DIM_PICTURE, PopupGame.GO_PICTURE, PopupGame.BUY_PICTURE, PopupGame.CLOSE_PICTURE, PopupGame.ROUND_PICTURE,
+            Toggle.OFF_PICTURE, "ui/icon_pause", "ui/icon_music", "ui/icon_sound", "ui/icon_video", "ui/coin",
+            "ui/background", "ui/background_2", "ui/background_3",
         ]);
 
         Assert.All(names, name =>

@@ -10,7 +10,6 @@ public class PlayHudTests
         var play = PlayFixture.Settled("order_none");
         var hud = new PlayHud(play.Gameplay, play.World.Scene);
         play.Gameplay.show = hud;
-        play.Gameplay.popupGame = hud;
         return (play, hud);
     }
 
@@ -61,58 +60,6 @@ public class PlayHudTests
             : "leaving";
         Assert.Equal(expected, where);
         Assert.True(play.Gameplay.isReceivingInput);
-    }
-
-    [Theory]
-    [InlineData(999, 0)]
-    [InlineData(1000, 1)]
-    [InlineData(1999, 1)]
-    [InlineData(2000, 2)]
-    [InlineData(2999, 2)]
-    [InlineData(3000, 3)]
-    [InlineData(50000, 3)]
-    public void The_win_panel_lights_the_stars_the_score_reached_one_after_another(int score, int stars)
-    {
-        var (play, hud) = Settled();
-        play.State.SCORES = [1000, 2000, 3000];
-        play.State.SCORE = score;
-        Assert.Equal(stars, PlayHud.StarsReached(score, play.State.SCORES));
-
-        hud.Win();
-        Assert.Equal(PlayHud.WIN_TEXT, hud.EndPanelText);
-        var shown = play.World.Time;
-        var lit = new List<int>();
-        foreach (var delay in PlayHud.StarDelays)
-        {
-            play.Clock.SetTime(shown + delay + 0.05);
-            lit.Add(hud.EndStarsLit);
-        }
-
-        play.Settle();
-        Assert.Equal(stars, hud.EndStarsLit);
-        Assert.Equal(Enumerable.Range(1, 3).Select(n => Math.Min(n, stars)), lit);
-    }
-
-    [Fact]
-    public void Running_out_of_moves_ends_in_the_lose_panel_once_the_world_comes_to_rest()
-    {
-        var (play, hud) = Settled();
-        play.Game.MOVE = 0;
-        var start = play.World.Time;
-
-        // The check, the offer declined at once, the check again, and the lose panel after its delay.
-        var due = GamePlayController.CHECK_STATE_DELAY + PlayHud.DECLINE_CHECK_DELAY + GamePlayController.CHECK_STATE_DELAY + GamePlayController.LOSE_POPUP_DELAY;
-        play.Gameplay.CheckStateGame();
-        play.Clock.SetTime(start + due - 0.05);
-        Assert.Null(hud.EndPanelText);
-        play.Clock.SetTime(start + due + 0.05);
-        Assert.Equal(PlayHud.LOSE_TEXT, hud.EndPanelText);
-        Assert.True(play.World.RunUntilIdle(maxSeconds: 30f));
-
-        Assert.Equal(PlayHud.LOSE_TEXT, hud.EndPanelText);
-        Assert.True(play.State.GAME_LOSE);
-        Assert.False(play.Gameplay.isReceivingInput);
-        Assert.Equal(0, hud.EndStarsLit);
     }
 
     public static TheoryData<int[], int> Awards => new()

@@ -67,7 +67,7 @@ public sealed class MonoGameAudioOutTests : IDisposable
     public void The_window_world_starts_the_play_music_of_its_level_on_its_first_frame()
     {
         using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 4 }, log, AssetsRoot, Path.Combine(folder.FullName, "data"));
-        Assert.False(host.Audio.IsMusicPlaying);
+        Assert.False(host.Audio!.IsMusicPlaying);
 
         host.Tick(1f / 60f);
 

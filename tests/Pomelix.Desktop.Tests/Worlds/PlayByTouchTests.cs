@@ -62,9 +62,9 @@ public sealed class PlayByTouchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("F12", "Level complete!")]
-    [InlineData("F11", "Out of moves")]
-    public void The_developer_keys_end_the_level_and_the_banner_says_how(string key, string banner)
+    [InlineData("F12", "Next")]
+    [InlineData("F11", "Buy 5 moves for 20 coins")]
+    public void The_developer_keys_end_the_level_in_its_dialog(string key, string banner)
     {
         using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 5 }, new TestLog(), AssetPaths.FindAssetsRoot(), folder.FullName);
         host.World.RunUntilIdle();

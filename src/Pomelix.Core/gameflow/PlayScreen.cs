@@ -1,15 +1,13 @@
 using System.Numerics;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Platform;
 
-namespace Pomelix.Desktop.Worlds;
+namespace Pomelix.Core.Gameflow;
 
 /// <summary>
-/// The play scene of the loaded level on its background: the head-up display across the top, the
-/// board scaled to fit below the order counter, the level's title card shown for a moment, and the
-/// play loop running; or, for a level that cannot be played, a notice of its fault.
+/// The play scene as a player sees it: the mode's background, the board scaled to fit below the head-up
+/// display, the display with its title card, the level's dialogs and the finale's hint to hurry.
 /// </summary>
-public static class BoardScreen
+public sealed class PlayScreen(string subtitle) : ILevelDisplay
 {
     /// <summary>Room the board may take, in cells (its outline included); its top stays below y 3.2.</summary>
     public const float MaxBoardWidth = 9.2f;
@@ -23,20 +21,35 @@ public static class BoardScreen
 
     public static readonly Vector2 BoardCentre = new(0f, -1.7f);
 
-    private static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
+    public static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
 
     /// <summary>Where the finale's hint to tap sits: the strip under the board.</summary>
     public static readonly Vector2 HurryHintAt = new(0f, -7.9f);
 
-    /// <summary>Starts the play scene on the world's loaded level and builds its board, its title card naming <paramref name="subtitle"/>.</summary>
-    public static ShownLevel Show(GameWorld world, string subtitle)
+    private SceneNode? background;
+
+    public PlayHud? Hud { get; private set; }
+
+    public PopupGame? Popups { get; private set; }
+
+    public FinaleHurry? Hurry { get; private set; }
+
+    public void BeforeStart(GamePlayController gameplay)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        var background = AddBackground(world);
-        var gameplay = PlayScene.Create(world);
-        gameplay.StartScene();
-        background.Sprite = gameplay.loadModeGame?.backgroundName ?? DEFAULT_BACKGROUND;
-        gameplay.mapBuilding.BuildBoard();
+        ArgumentNullException.ThrowIfNull(gameplay);
+        background = AddBackground(gameplay.world);
+    }
+
+    public void BeforeBoard(GamePlayController gameplay)
+    {
+        ArgumentNullException.ThrowIfNull(gameplay);
+        background!.Sprite = gameplay.loadModeGame?.backgroundName ?? DEFAULT_BACKGROUND;
+    }
+
+    public void AfterBoard(GamePlayController gameplay)
+    {
+        ArgumentNullException.ThrowIfNull(gameplay);
+        var world = gameplay.world;
         var building = gameplay.mapBuilding;
         var scale = MathF.Min(1f, MathF.Min(
             MaxBoardWidth / (building.width + (2 * OutlineMargin)),
@@ -47,12 +60,13 @@ public static class BoardScreen
         // The display is told of the moves only from now on, so it is shown the moves the scene set.
         var hud = new PlayHud(gameplay, world.Scene);
         gameplay.show = hud;
-        gameplay.popupGame = hud;
+        Popups = new PopupGame(gameplay, world.Scene);
+        gameplay.popupGame = Popups;
         hud.ShowMoves(world.GameManager.MOVE);
         var title = world.Contance.TITLE;
         hud.ShowLevelTitle(title.Length > 0 ? title : subtitle, title.Length > 0 ? subtitle : "");
-        var hurry = new FinaleHurry(world, world.Scene, HurryHintAt, () => hud.EndPanelText != null);
-        return new ShownLevel(gameplay, hurry);
+        Hud = hud;
+        Hurry = new FinaleHurry(world, world.Scene, HurryHintAt, () => Popups.IsEndShowing);
     }
 
     /// <summary>What shows instead of a level that could not be played: its fault is in the log.</summary>
@@ -70,6 +84,3 @@ public static class BoardScreen
     private static void AddText(SceneNode scene, string text, Vector2 at, float size) =>
         scene.AddChild(new SceneNode("text") { LocalPosition = at, Layer = PlayHud.HUD_LAYER, Text = new TextLabel { Text = text, Size = size } });
 }
-
-/// <summary>A level on screen: its play scene and the pace of its finale.</summary>
-public sealed record ShownLevel(GamePlayController Gameplay, FinaleHurry Hurry);
