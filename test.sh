@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the solution. Installs what the window tests need (a virtual X server and
-# software OpenGL) when it is missing and this user may install packages; without them those tests
-# say they were skipped.
+# software OpenGL) and PostgreSQL for the leaderboard tests when they are missing and this user may
+# install packages; without them those tests say they were skipped.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -27,6 +27,15 @@ if [ "${#missing[@]}" -gt 0 ]; then
     $as_root apt-get update -qq
     DEBIAN_FRONTEND=noninteractive $as_root apt-get install -y -qq --no-install-recommends "${missing[@]}"
   fi
+fi
+
+# The leaderboard tests run against SQLite and against a throw-away PostgreSQL server; without one,
+# the PostgreSQL cases say they were skipped.
+source tools/throwaway-postgres.sh
+trap pg_throwaway_stop EXIT
+if ! pg_throwaway_start -c fsync=off -c synchronous_commit=off -c full_page_writes=off; then
+  echo "test.sh: no PostgreSQL server for the leaderboard tests; they will be skipped"
+  pg_throwaway_stop
 fi
 
 # Sounds play through OpenAL's null output, so the real audio path runs without a sound card.

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Npgsql;
+using Pomelix.Server;
+using Pomelix.ServerBench;
+using Pomelix.Social;
+
+// Load benchmark of the leaderboard server on loopback: a mix of the seven scripts against SQLite and
+// PostgreSQL (POMELIX_TEST_POSTGRES or --postgres), each seeded with players and level bests, beside a
+// bare ASP.NET Core endpoint measured in the same run.
+var options = Options.Parse(args);
+var folder = Directory.CreateTempSubdirectory("pomelix-server-bench-").FullName;
+using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+var issuer = new AccessTokens(key, "pomelix-social", "pomelix", TimeSpan.FromHours(4), TimeProvider.System);
+var tokens = Enumerable.Range(0, options.Posters).Select(p => issuer.Issue(Seeder.Id(p), "public_profile")).ToArray();
+var mix = new RequestMix(options.Players, options.Levels, tokens, options.Only);
+var seeder = new Seeder(options.Players, options.Scores, options.Levels);
+var results = new List<LoadResult>();
+Console.WriteLine($"{options.Players:N0} players, {options.Scores:N0} level scores, {options.Concurrency} requests in flight, {options.Seconds} s each, {Environment.ProcessorCount} cores");
+
+try
+{
+    results.Add(await Bare());
+    results.Add(await Leaderboard("SQLite", new() { ["ConnectionStrings:Sqlite"] = $"Data Source={Path.Combine(folder, "bench.db")}" }, cs => seeder.IntoSqlite(cs["ConnectionStrings:Sqlite"]!)));
+    if (options.Postgres is { Length: > 0 } admin)
+    {
+        var name = "pomelix_bench_" + Guid.NewGuid().ToString("N");
+        await Sql(admin, $"CREATE DATABASE {name}");
+        try
+        {
+            var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 200 }.ConnectionString;
+            results.Add(await Leaderboard("PostgreSQL", new() { ["ConnectionStrings:Postgres"] = connection }, _ => seeder.IntoPostgres(connection)));
+        }
+        finally
+        {
+            NpgsqlConnection.ClearAllPools();
+            await Sql(admin, $"DROP DATABASE IF EXISTS {name} WITH (FORCE)");
+        }
+    }
+    else
+    {
+        Console.WriteLine("PostgreSQL: skipped, no connection string (POMELIX_TEST_POSTGRES or --postgres; bench/server-bench.sh starts a throw-away server)");
+    }
+}
+finally
+{
+    Directory.Delete(folder, recursive: true);
+}
+
+Console.WriteLine();
+Console.WriteLine(LoadResult.Header);
+results.ForEach(Console.WriteLine);
+var bare = results[0].PerSecond;
+foreach (var result in results.Skip(1))
+    Console.WriteLine($"{result.Target}: {result.PerSecond / bare:P0} of the bare endpoint's rate");
+
+async Task<LoadResult> Bare()
+{
+    var builder = Builder(new());
+    var app = builder.Build();
+    app.MapPost("/pomelix/Bare.php", () => Results.Text("Done", "text/plain; charset=utf-8"));
+    return await Measure("bare endpoint", app, _ => ("Bare.php", null, new FormUrlEncodedContent([new("table", "user"), new("limit", "100")])));
+}
+
+async Task<LoadResult> Leaderboard(string kind, Dictionary<string, string?> settings, Action<IConfiguration> seed)
+{
+    settings["Social:PublicKey"] = key.ExportSubjectPublicKeyInfoPem();
+    settings["Pictures:Host"] = Seeder.PictureHost;
+    var builder = Builder(settings);
+    var app = await LeaderboardServer.CreateAsync(builder);
+    var seeding = Stopwatch.StartNew();
+    seed(builder.Configuration);
+    Console.WriteLine($"{kind}: seeded in {seeding.Elapsed.TotalSeconds:N1} s");
+    return await Measure($"{options.Only ?? "leaderboard mix"}, {kind}", app, random => mix.Next(random));
+}
+
+async Task<LoadResult> Measure(string target, WebApplication app, Func<Random, (string, string?, HttpContent)> next)
+{
+    app.Urls.Add("http://127.0.0.1:0");
+    await app.StartAsync();
+    try
+    {
+        var result = await LoadRun.RunAsync(target, new Uri(new Uri(app.Urls.Single()), "/pomelix/"), next,
+            options.Concurrency, TimeSpan.FromSeconds(options.WarmUp), TimeSpan.FromSeconds(options.Seconds));
+        Console.WriteLine(result);
+        return result;
+    }
+    finally
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}
+
+WebApplicationBuilder Builder(Dictionary<string, string?> settings)
+{
+    var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder });
+    builder.Configuration.AddInMemoryCollection(settings);
+    builder.Logging.ClearProviders();
+    return builder;
+}
+
+static async Task Sql(string connectionString, string sql)
+{
+    await using var connection = new NpgsqlConnection(connectionString);
+    await connection.OpenAsync();
+    await using var command = new NpgsqlCommand(sql, connection);
+    await command.ExecuteNonQueryAsync();
+}

@@ -1,0 +1,63 @@
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.Configuration.Memory;
+using Pomelix.Server.Protocol;
+using Pomelix.Server.Security;
+using Pomelix.Server.Storage;
+
+namespace Pomelix.Server;
+
+/// <summary>
+/// Builds the leaderboard server from its configuration: SQLite in a file beside the server unless
+/// "ConnectionStrings:Postgres" is given; the schema is made before the first request.
+/// </summary>
+public static class LeaderboardServer
+{
+    static readonly Dictionary<string, string?> Defaults = new()
+    {
+        ["urls"] = "http://127.0.0.1:5080",
+        ["Social:KeysUrl"] = "http://127.0.0.1:5081/keys",
+        ["Pictures:Host"] = "127.0.0.1:5081",
+        ["Logging:LogLevel:Default"] = "Information",
+        ["Logging:LogLevel:Microsoft.AspNetCore"] = "Warning",
+    };
+
+    public static async Task<WebApplication> CreateAsync(WebApplicationBuilder builder)
+    {
+        builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource { InitialData = Defaults });
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = FieldBounds.MaxFormBytes;
+        });
+        builder.Services.Configure<FormOptions>(form =>
+        {
+            form.ValueCountLimit = 32;
+            form.KeyLengthLimit = 64;
+            form.ValueLengthLimit = FieldBounds.MaxFormBytes;
+        });
+
+        builder.Services.AddSingleton(_ => Open(builder.Configuration));
+        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<LeaderboardStore>();
+        builder.Services.AddSingleton<FreshK>();
+        builder.Services.AddSingleton<SocialKeys>();
+        builder.Services.AddSingleton<AccessTokens>();
+        builder.Services.AddSingleton(new PictureHost(builder.Configuration["Pictures:Host"]!));
+        builder.Services.AddSingleton<Scripts.Services>();
+        builder.Services.AddHttpClient(nameof(SocialKeys), client => client.Timeout = TimeSpan.FromSeconds(5));
+        builder.Services.AddHostedService<UsedKSweeper>();
+
+        var app = builder.Build();
+        var database = app.Services.GetRequiredService<Database>();
+        await database.CreateSchemaAsync(app.Lifetime.ApplicationStopping);
+        app.Logger.LogInformation("Leaderboard on {Kind}", database.Kind);
+        app.MapScripts();
+        return app;
+    }
+
+    static Database Open(IConfiguration configuration) =>
+        configuration.GetConnectionString("Postgres") is { Length: > 0 } postgres
+            ? new PostgresDatabase(postgres)
+            : new SqliteDatabase(configuration.GetConnectionString("Sqlite")
+                ?? $"Data Source={Path.Combine(AppContext.BaseDirectory, "pomelix-leaderboard.db")}");
+}

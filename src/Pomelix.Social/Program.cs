@@ -1,0 +1,3 @@
+using Pomelix.Social;
+
+await SocialNetwork.Create(WebApplication.CreateBuilder(args)).RunAsync();
