@@ -21,4 +21,7 @@ public sealed record HostOptions
 
     /// <summary>Swaps to play by touch, in order, each once the board is at rest (for looking at a scripted turn).</summary>
     public IReadOnlyList<SwapText> Swaps { get; init; } = [];
+
+    /// <summary>The developer keys work (F12 wins the level at once, F11 loses it); off for players.</summary>
+    public bool Developer { get; init; }
 }

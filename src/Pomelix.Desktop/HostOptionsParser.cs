@@ -7,7 +7,7 @@ namespace Pomelix.Desktop;
 public static class HostOptionsParser
 {
     public const string Usage =
-        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--swap C_R:C_R]... [--screenshot PATH [--frames N]]";
+        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--swap C_R:C_R]... [--screenshot PATH [--frames N]] [--developer]";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
@@ -19,6 +19,12 @@ public static class HostOptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name == "--developer")
+            {
+                options = options with { Developer = true };
+                continue;
+            }
+
             if (name is not ("--level" or "--level-file" or "--seed" or "--screenshot" or "--frames" or "--swap"))
             {
                 error = $"unknown option \"{name}\"";

@@ -10,14 +10,14 @@ public static class AudioSwitches
     public const string ON = "ON";
     public const string OFF = "OFF";
 
-    /// <summary>Every start of the game switches both channels back on and plays the home tune.</summary>
+    /// <summary>
+    /// Every start of the game sets the players as the player left the switches (on when never set) and
+    /// plays the home tune: a switch turned off stays off until the player turns it on again.
+    /// </summary>
     public static void OnApplicationStart(GameWorld world)
     {
-        world.Store.SetString(SOUND, ON);
-        world.Store.SetString(MUSIC, ON);
+        ApplySaved(world);
         world.Store.Flush();
-        world.Sound.SoundOn();
-        world.Music.MusicOn();
         world.Music.PlayOnHome();
     }
 

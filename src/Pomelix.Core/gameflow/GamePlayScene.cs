@@ -48,12 +48,8 @@ public sealed class GamePlayScene(Func<GameWorld, LevelSource> source) : IScene
         world.Log.Info($"{level.Describe()} started (mode {gameplay.GameManager.gameMode}, {gameplay.GameManager.MOVE} moves)");
     }
 
+    // The dialogs that lead out of the level write its result to the log; nothing else is held outside the world.
     public void Leave()
     {
-        if (Gameplay is { } gameplay)
-        {
-            var state = gameplay.Contance;
-            gameplay.world.Log.Info($"level {state.NUMBER_LEVEL} left: score {state.SCORE}, {(state.GAME_WIN ? "won" : state.GAME_LOSE ? "lost" : "unfinished")}");
-        }
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class PopupGame
 
     public const float STAR_POP_TIME = 0.3f;
 
-    private static readonly Vector2[] StarPlaces = [new(-1.7f, 1.55f), new(0f, 1.9f), new(1.7f, 1.55f)];
+    private static readonly Vector2[] StarPlaces = [new(-1.7f, 1.72f), new(0f, 2.05f), new(1.7f, 1.72f)];
 
     private static readonly Vector2 StarSize = new(1.5f);
 
@@ -137,7 +137,7 @@ public sealed partial class PopupGame
         var best = dialog.AddText("", new Vector2(0f, -0.3f), 0.4f);
         var newBest = dialog.Panel.AddChild(new SceneNode("newBest")
         {
-            LocalPosition = new Vector2(0f, 0.85f),
+            LocalPosition = new Vector2(0f, 0.82f),
             Layer = LAYER,
             Order = Widgets.BUTTON_ORDER + 2,
             Text = new TextLabel { Text = "New best!", Size = 0.42f, Color = new Rgba(0xE8, 0x33, 0x4A) },

@@ -99,6 +99,7 @@ public sealed partial class PopupGame : IPopupGame
     private void Leave(Action change)
     {
         var state = gameplay.Contance;
+        world.Log.Info($"level {state.NUMBER_LEVEL} left: score {state.SCORE}, {(state.GAME_WIN ? "won" : state.GAME_LOSE ? "lost" : "unfinished")}");
         state.GAME_WIN = false;
         state.GAME_LOSE = false;
         state.GAME_PAUSE = false;

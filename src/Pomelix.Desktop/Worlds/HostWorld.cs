@@ -2,6 +2,7 @@ using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.Progression;
 using Pomelix.Desktop.Audio;
 
 namespace Pomelix.Desktop.Worlds;
@@ -88,8 +89,10 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             Store = new FileKeyValueStore(DataPaths.SaveFile(dataFolder), log),
             Log = log,
             Audio = audio,
+            ConfigDev = new NConfigDev { isGameTest = options.Developer },
         };
         var world = StartWorld(worldOptions);
+        world.Video = new CountdownRewardedVideo(world);
         var file = options.LevelFile;
         world.Contance.NUMBER_LEVEL = file != null ? 0 : options.Level ?? 1;
 

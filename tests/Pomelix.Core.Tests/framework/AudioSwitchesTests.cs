@@ -54,17 +54,22 @@ public class AudioSwitchesTests
         Assert.Equal(("music/win", true, false), (speakers.MusicClip, speakers.MusicMuted, speakers.EffectsMuted));
     }
 
-    [Fact]
-    public void Every_start_of_the_game_switches_both_channels_back_on_and_plays_the_home_tune()
+    [Theory]
+    [InlineData(null, "ON", false)]
+    [InlineData("OFF", "OFF", true)]
+    [InlineData("ON", "ON", false)]
+    public void Every_start_of_the_game_keeps_the_switches_as_the_player_left_them_and_plays_the_home_tune(string? saved, string kept, bool muted)
     {
-        store.SetString(AudioSwitches.MUSIC, AudioSwitches.OFF);
-        store.SetString(AudioSwitches.SOUND, AudioSwitches.OFF);
-        AudioSwitches.ApplySaved(world);
+        if (saved != null)
+        {
+            store.SetString(AudioSwitches.MUSIC, saved);
+            store.SetString(AudioSwitches.SOUND, saved);
+        }
 
         AudioSwitches.OnApplicationStart(world);
 
-        Assert.Equal(("ON", "ON"), (store.GetString(AudioSwitches.MUSIC), store.GetString(AudioSwitches.SOUND)));
-        Assert.Equal((false, false), (speakers.MusicMuted, speakers.EffectsMuted));
+        Assert.Equal((kept, kept), (store.GetString(AudioSwitches.MUSIC), store.GetString(AudioSwitches.SOUND)));
+        Assert.Equal((muted, muted), (speakers.MusicMuted, speakers.EffectsMuted));
         Assert.Equal(AudioCommand.Music("music/map", world.Music.bg_Volume[0], loop: true), speakers.Commands[^1]);
     }
 }

@@ -66,7 +66,7 @@ public sealed class PlayByTouchTests : IDisposable
     [InlineData("F11", "Buy 5 moves for 20 coins")]
     public void The_developer_keys_end_the_level_in_its_dialog(string key, string banner)
     {
-        using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 5 }, new TestLog(), AssetPaths.FindAssetsRoot(), folder.FullName);
+        using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 5, Developer = true }, new TestLog(), AssetPaths.FindAssetsRoot(), folder.FullName);
         host.World.RunUntilIdle();
 
         host.World.Input.PressKey(key);
