@@ -58,7 +58,7 @@ public sealed partial class PopupGame
         }
 
         offerDialog.Video.Enabled = false;
-        world.Video.Show(Once(result =>
+        ShowVideo(result =>
         {
             if (result != RewardedVideoResult.Watched || !offerDialog.Dialog.IsOpen)
             {
@@ -69,7 +69,7 @@ public sealed partial class PopupGame
             Player.Store.SetPackedDate(VIDEO_TIMER_KEY, world.WallClock.Now.AddMinutes(VIDEO_WAIT_MINUTES));
             Player.Flush();
             AddMoves(VIDEO_MOVES);
-        }));
+        });
     }
 
     public void Button_Close_BuyMove()

@@ -102,7 +102,7 @@ public sealed partial class PopupGame
     {
         var level = gameplay.Contance.NUMBER_LEVEL;
         winDialog.DoubleCoins.Enabled = false;
-        world.Video.Show(Once(result =>
+        ShowVideo(result =>
         {
             if (result != RewardedVideoResult.Watched)
             {
@@ -112,7 +112,7 @@ public sealed partial class PopupGame
 
             winDialog.Coins.Text = "+" + Player.Results.PayDoubleCoins(level).ToString(CultureInfo.InvariantCulture);
             winDialog.DoubleCoins.Node.Active = false;
-        }));
+        });
     }
 
     private void PopStar(SceneNode star)

@@ -63,6 +63,7 @@ public sealed partial class PopupGame : IPopupGame
         loseDialog = BuildLose(root);
         pauseDialog = BuildPause(root);
         offerDialog = BuildOffer(root);
+        videoDialog = BuildVideo(root);
     }
 
     private PlayerData Player => world.Player;

@@ -174,6 +174,33 @@ public class PopupGameTests
         Assert.False(popups.OfferView.Video.Enabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_video_counts_down_over_the_level_and_pays_only_when_watched_to_its_end(bool skipped)
+    {
+        var (play, popups) = Start();
+        play.World.Video = new CountdownRewardedVideo(play.World);
+        play.Game.MOVE = 0;
+        play.Gameplay.CheckStateGame();
+        play.Settle();
+
+        popups.Button_Yes_VideoMove();
+        play.Clock.Advance(1.05f);
+        Assert.True(popups.VideoView.Dialog.IsOpen);
+        Assert.Equal("4", popups.VideoView.Countdown.Text);
+        if (skipped)
+        {
+            popups.VideoView.Skip.Click();
+        }
+
+        play.Settle();
+
+        Assert.False(popups.VideoView.Dialog.IsOpen);
+        Assert.Equal(skipped ? 0 : PopupGame.VIDEO_MOVES, play.Game.MOVE);
+        Assert.Equal(skipped, popups.IsBuyMoveShowing);
+    }
+
     [Fact]
     public void Next_and_replay_leave_the_level_with_its_flags_reset_for_the_level_they_lead_to()
     {
