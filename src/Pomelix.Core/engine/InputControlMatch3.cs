@@ -17,7 +17,24 @@ public sealed class InputControlMatch3(MapController mapController, IGameInputPr
 
     public readonly IGameInputProcessor inputProcessor = inputProcessor;
 
-    public Grid? selectedGrid;
+    private Grid? selected;
+
+    /// <summary>The cell whose piece the player picked; null when none is.</summary>
+    public Grid? selectedGrid
+    {
+        get => selected;
+        set
+        {
+            if (!ReferenceEquals(selected, value))
+            {
+                selected = value;
+                SelectionChanged?.Invoke(value);
+            }
+        }
+    }
+
+    /// <summary>Raised when the picked cell changes (null: nothing is picked); the display marks it.</summary>
+    public event Action<Grid?>? SelectionChanged;
 
     private IGameLog Log => mapController.gameplay.Log;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.Platform.Widgets;
 
 namespace Pomelix.Core.Gameflow;
 
@@ -128,7 +129,16 @@ public sealed partial class PlayHud
     {
         var title = new TextLabel { Text = "", Size = 0.85f, Color = Rgba.Plum, Outline = null };
         var subtitle = new TextLabel { Text = "", Size = 0.45f, Color = Rgba.Plum, Outline = null };
-        var card = banners.AddChild(new SceneNode("title") { LocalPosition = new Vector2(0f, BANNER_Y), Sprite = TITLE_PICTURE, SpriteSize = TitleSize, Layer = HUD_LAYER, Active = false });
+        // While the card is up the board is not the player's yet: a touch anywhere is no swap.
+        var card = banners.AddChild(new SceneNode("title")
+        {
+            LocalPosition = new Vector2(0f, BANNER_Y),
+            Sprite = TITLE_PICTURE,
+            SpriteSize = TitleSize,
+            Layer = HUD_LAYER,
+            Active = false,
+            Collider = new Collider { Size = Popup.ScreenSize * 2f, TouchLayer = Widgets.TOUCH_LAYER },
+        });
         card.AddChild(new SceneNode("title") { LocalPosition = new Vector2(0f, 0.3f), Layer = HUD_LAYER, Order = 1, Text = title });
         card.AddChild(new SceneNode("subtitle") { LocalPosition = new Vector2(0f, -0.5f), Layer = HUD_LAYER, Order = 1, Text = subtitle });
         return (card, title, subtitle);

@@ -19,6 +19,9 @@ public sealed class PlayScreen(string subtitle) : ILevelDisplay
 
     public const string DEFAULT_BACKGROUND = "ui/background";
 
+    /// <summary>The ring round the piece the player picked, until the swap or another pick.</summary>
+    public const string SELECTED_PICTURE = "cells/selected";
+
     public static readonly Vector2 BoardCentre = new(0f, -1.7f);
 
     public static readonly Vector2 ScreenSize = new(1080f / 112f, 1920f / 112f);
@@ -67,6 +70,25 @@ public sealed class PlayScreen(string subtitle) : ILevelDisplay
         hud.ShowLevelTitle(title.Length > 0 ? title : subtitle, title.Length > 0 ? subtitle : "");
         Hud = hud;
         Hurry = new FinaleHurry(world, world.Scene, HurryHintAt, () => Popups.IsEndShowing);
+        MarkSelection(gameplay);
+    }
+
+    private static void MarkSelection(GamePlayController gameplay)
+    {
+        if (gameplay.mapController.gameInputControl is not Engine.InputControlMatch3 control)
+        {
+            return;
+        }
+
+        var mark = new SceneNode("selected") { Sprite = SELECTED_PICTURE, SpriteSize = Vector2.One, Layer = Board.BoardLayers.PieceOverlay + 1, Active = false };
+        control.SelectionChanged += cell =>
+        {
+            mark.Active = cell != null;
+            if (cell != null)
+            {
+                cell.node.AddChild(mark);
+            }
+        };
     }
 
     /// <summary>What shows instead of a level that could not be played: its fault is in the log.</summary>

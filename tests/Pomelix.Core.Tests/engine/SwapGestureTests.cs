@@ -21,7 +21,7 @@ public class SwapGestureTests
         board.Clock.Step(2);
     }
 
-    public static TheoryData<string> Gestures => ["tap then tap", "drag"];
+    public static TheoryData<string> Gestures => ["tap then tap", "drag", "flick past the neighbour", "release over the neighbour"];
 
     [Theory]
     [MemberData(nameof(Gestures))]
@@ -37,6 +37,20 @@ public class SwapGestureTests
             input.Drag(Vector2.Lerp(board.Centre(1, 2), board.Centre(1, 1), 0.75f));
             input.Release(board.Centre(1, 1));
             board.Clock.Step(3);
+        }
+        else if (gesture == "flick past the neighbour")
+        {
+            // Between two frames the finger went from the red over the blue below it to the cell under that.
+            input.Press(board.Centre(1, 2));
+            input.Drag(board.Centre(1, 0));
+            input.Release(board.Centre(1, 0));
+            board.Clock.Step(3);
+        }
+        else if (gesture == "release over the neighbour")
+        {
+            input.Press(board.Centre(1, 2));
+            input.Release(board.Centre(1, 1));
+            board.Clock.Step(2);
         }
         else
         {

@@ -34,7 +34,7 @@ public sealed class Widgets
     /// <summary>What Escape does when no dialog is open; the scene sets it.</summary>
     public Action? Back { get; set; }
 
-    /// <summary>A dialog is open, or the touch in progress began on a widget: the board takes no touch now.</summary>
+    /// <summary>A dialog is open, or the touch in progress began on a widget or on something covering the board: the board takes no touch now.</summary>
     public bool HoldsTouch => open.Count > 0 || touchHeld;
 
     /// <summary>The dialog on top, or null.</summary>
@@ -99,7 +99,7 @@ public sealed class Widgets
         switch (input.Phase)
         {
             case TouchPhase.Began:
-                touchHeld = ButtonUnder(input) is { } under ? Press(under) : IsOnDialog(input);
+                touchHeld = ButtonUnder(input) is { } under ? Press(under) : IsOnScreenPiece(input);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
@@ -147,7 +147,8 @@ public sealed class Widgets
         return TopPopup is not { } top || IsUnder(button.Node, top.Root) ? button : null;
     }
 
-    private bool IsOnDialog(TouchInput input) => open.Count > 0 && TouchInput.Raycast(world.Scene, input.Position, TOUCH_LAYER) != null;
+    // An open dialog takes every touch; otherwise anything on the widgets' layer (a card over the board) does.
+    private bool IsOnScreenPiece(TouchInput input) => open.Count > 0 || TouchInput.Raycast(world.Scene, input.Position, TOUCH_LAYER) != null;
 
     private static bool IsUnder(SceneNode node, SceneNode root)
     {
