@@ -140,7 +140,8 @@ public static class LevelCheck
         }
 
         // A built board without a move is reshuffled at once, and one no reshuffle can save may never come to rest.
-        error = !game.Map.HasAnyMove() ? "the built board has no legal move"
+        error = game.Gameplay.modeGoal.LevelFault() is { } fault ? fault
+            : !game.Map.HasAnyMove() ? "the built board has no legal move"
             : !game.Settle() ? "the board did not come to rest after it opened"
             : game.Lost || game.Swaps().Count == 0 ? "the opened board has no legal move"
             : "";

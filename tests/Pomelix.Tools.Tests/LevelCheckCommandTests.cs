@@ -141,11 +141,12 @@ public sealed class LevelCheckCommandTests : IDisposable
     [Fact]
     public void Without_a_folder_the_game_s_own_levels_are_checked_and_every_one_passes()
     {
-        var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "MapPomelix*.json").Length;
+        // The levels the game ships, in number order; a run of numbers may still be missing while its levels are made.
+        var shipped = LevelCheck.LevelFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels")).Keys.Order();
 
         Assert.Equal(0, ToolsCli.Run(["check-levels"], stdout, stderr));
 
-        Assert.Equal(Enumerable.Range(1, shipped).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), Output.Where(l => Regex.IsMatch(l, @"^\d+\s")).Select(l => l.Split(' ')[0]));
+        Assert.Equal(shipped.Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), Output.Where(l => Regex.IsMatch(l, @"^\d+\s")).Select(l => l.Split(' ')[0]));
         Assert.Empty(Failures);
     }
 

@@ -360,27 +360,25 @@ public sealed partial class MapBuilding
         }
     }
 
+    /// <summary>
+    /// The level's popsicle frames. A record that is not a popsicle, or whose frame cannot be made, is
+    /// skipped and no longer counted among the popsicles to collect; the goal learns the count after.
+    /// </summary>
     public void CreatePopsicles()
     {
         var records = gameplay.Contance.LIST_POPSICLE;
-        if (records is not { Count: > 0 })
+        if (records is { Count: > 0 })
         {
-            return;
-        }
-
-        popsicleController.popsicleList = [];
-        foreach (var record in records)
-        {
-            if (string.IsNullOrEmpty(record.type_Popsicle) || string.IsNullOrEmpty(record.data_Popsicle)
-                || record.type_Popsicle.Trim() != GameConstants.popsicle)
+            popsicleController.popsicleList = [];
+            foreach (var record in records)
             {
-                continue;
-            }
-
-            if (popsicleController.CreateNewPopsicle(record) is { } popsicle)
-            {
-                popsicleController.popsicleList.Add(popsicle);
+                if (popsicleController.CreateNewPopsicle(record) is { } popsicle)
+                {
+                    popsicleController.popsicleList.Add(popsicle);
+                }
             }
         }
+
+        popsicleController.collector?.FramesMade();
     }
 }

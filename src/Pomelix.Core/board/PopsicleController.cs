@@ -21,8 +21,9 @@ public sealed partial class PopsicleController
     public IPopsicleCollector? collector;
 
     /// <summary>
-    /// A frame from a level record: the record's cell is its top-left cell. A frame with no size, an
-    /// unknown size, or cells past the board is skipped and no longer counted among the popsicles to collect.
+    /// A frame from a level record: the record's cell is its top-left cell. A record that is not a
+    /// popsicle, a frame with no size, an unknown size, or cells past the board is skipped and no longer
+    /// counted among the popsicles to collect.
     /// </summary>
     public Popsicle? CreateNewPopsicle(P_Popsicle pPopsicle)
     {
@@ -31,6 +32,11 @@ public sealed partial class PopsicleController
         if (size.Length == 0 || kind.Length == 0)
         {
             return Skip(pPopsicle, "has no size or kind");
+        }
+
+        if (kind != GameConstants.popsicle)
+        {
+            return Skip(pPopsicle, $"is of the type \"{kind}\", not \"{GameConstants.popsicle}\"");
         }
 
         if (!TryGetPopsicleType(size, out var type))

@@ -17,8 +17,8 @@ public sealed partial class GamePlayController
     /// <summary>The combination rules of swapped special pieces.</summary>
     public ICombineBooster? combineBooster;
 
-    /// <summary>The boss of a boss-battle level.</summary>
-    public IBossScript? bossScript;
+    /// <summary>The boss of a boss-battle level; on other levels one that never acts.</summary>
+    public IBossScript bossScript = NoBoss.Instance;
 
     /// <summary>Width over height of the screen the scene is shown on; the bars are scaled by it.</summary>
     public float screenAspect = PORTRAIT_ASPECT;

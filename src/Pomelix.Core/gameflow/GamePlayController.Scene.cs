@@ -51,6 +51,7 @@ public sealed partial class GamePlayController
         GameManager.MOVE = MovesForLimit(Contance.LIMIT);
         UpdateMoveDisplay();
         loadModeGame?.StartScene();
+        modeGoal.StartGoal();
     }
 
     /// <summary>70 % of the limit in single precision, rounded to the nearest whole move, ties to even: 15 gives 10, 25 gives 18.</summary>

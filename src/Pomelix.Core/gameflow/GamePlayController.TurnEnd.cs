@@ -28,7 +28,7 @@ public sealed partial class GamePlayController
             return;
         }
 
-        bossScript?.BossDropObstacle_Blocker();
+        bossScript.BossDropObstacle_Blocker();
         GameManager.SPAW_TIME = 0;
     }
 
@@ -83,6 +83,7 @@ public sealed partial class GamePlayController
     private IEnumerable<Wait?> Lose()
     {
         show?.PlayLoseAnimation(GameManager.gameMode);
+        modeGoal.PlayLoseAnimation();
         Contance.GAME_LOSE = true;
         if (!isShowBuyMove)
         {

@@ -3,7 +3,7 @@ using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Gameflow;
 
-/// <summary>The play scene as the game runs it: its controller with the pool, effects, score, goals, special blasts and combinations in place.</summary>
+/// <summary>The play scene as the game runs it: its controller with the pool, effects, score, goal of its mode, special blasts and combinations in place.</summary>
 public static class PlayScene
 {
     /// <summary>A play scene on the world's loaded level, not yet started: call <see cref="GamePlayController.StartScene"/>, then build the board.</summary>
@@ -17,9 +17,15 @@ public static class PlayScene
         gameplay.pieceEffects = effects;
         gameplay.countStar = new CountStarLevel(gameplay);
         gameplay.combineBooster = new CombineBooster();
-        var goals = new LoadModeGame(gameplay);
-        gameplay.loadModeGame = goals;
-        gameplay.goals = goals;
+        var orders = new LoadModeGame(gameplay);
+        gameplay.loadModeGame = orders;
+        var goal = ModeGoals.Create(gameplay, orders);
+        gameplay.modeGoal = goal;
+        gameplay.goals = goal;
+        if (goal is IBossScript boss)
+        {
+            gameplay.bossScript = boss;
+        }
         SpecialBlasts.Install(gameplay);
         return gameplay;
     }

@@ -53,12 +53,15 @@ public sealed class GameManager
             return;
         }
 
-        gameMode = mode.Trim() switch
-        {
-            GameConstants.GAMEMODE_BOSS => GameMode.BOSS_BATTLE,
-            GameConstants.GAMEMODE_POSICLE => GameMode.POPSICLE,
-            GameConstants.GAMEMODE_CLEAR_JUICE => GameMode.CLEAR_JUICE,
-            _ => GameMode.ORDER_FULFILLMENT,
-        };
+        gameMode = ModeOf(mode);
     }
+
+    /// <summary>The mode a level's mode name plays as: names are compared exactly, after trimming; an unknown or empty name plays as an order level.</summary>
+    public static GameMode ModeOf(string? mode) => mode?.Trim() switch
+    {
+        GameConstants.GAMEMODE_BOSS => GameMode.BOSS_BATTLE,
+        GameConstants.GAMEMODE_POSICLE => GameMode.POPSICLE,
+        GameConstants.GAMEMODE_CLEAR_JUICE => GameMode.CLEAR_JUICE,
+        _ => GameMode.ORDER_FULFILLMENT,
+    };
 }

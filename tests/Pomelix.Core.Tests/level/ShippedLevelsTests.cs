@@ -33,7 +33,23 @@ public class ShippedLevelsTests
         Assert.True(state.LIMIT > 0);
         Assert.True(state.SCORES[0] > 0 && state.SCORES[0] < state.SCORES[1] && state.SCORES[1] < state.SCORES[2]);
         Assert.NotEmpty(state.LIST_COLOR!);
-        Assert.NotEmpty(state.LIST_GOAL_OBJECT!);
+        switch (state.MODE)
+        {
+            case GameConstants.GAMEMODE_POSICLE:
+                Assert.True(state.popsiclesToCollect > 0, "no popsicle to collect");
+                break;
+            case GameConstants.GAMEMODE_CLEAR_JUICE:
+                Assert.True(state.CRACK > 0, "no cracker to collect");
+                break;
+            case GameConstants.GAMEMODE_BOSS:
+                Assert.True(state.bossMaxHealth > 0f, "a boss without health");
+                Assert.NotEmpty(state.LIST_GOAL_OBJECT!);
+                break;
+            default:
+                Assert.NotEmpty(state.LIST_GOAL_OBJECT!);
+                break;
+        }
+
         Assert.Equal(state.width * state.height, state.LIST_OBJECT!.Count);
     }
 
@@ -76,8 +92,10 @@ public class ShippedLevelsTests
     [Fact]
     public void The_map_list_has_one_entry_per_level_with_its_number_and_mode()
     {
+        // Levels come in runs; a run still being made leaves a gap in the numbers, never a repeat.
         var numbers = LevelNumbers();
-        Assert.Equal(Enumerable.Range(1, numbers.Length), numbers);
+        Assert.Equal(numbers.Order().Distinct(), numbers);
+        Assert.Equal(1, numbers[0]);
         using var document = JsonItem.TryParse(File.ReadAllText(Path.Combine(AssetLevels.Folder, "MapList.json")), out var error);
         Assert.True(document != null, error);
         var entries = JsonItem.From(document.RootElement)["data"]["level"];
@@ -85,7 +103,7 @@ public class ShippedLevelsTests
         Assert.Equal(numbers.Length, entries.Length);
         foreach (var number in numbers)
         {
-            var entry = entries[number - 1];
+            var entry = entries[Array.IndexOf(numbers, number)];
             var state = new Contance();
             LevelLoader.LoadLevel(state, new AssetLevels(), number, new RecordingLog());
             Assert.Equal(JsonValueKind.Number, entry["numericId"].Kind);

@@ -8,7 +8,7 @@ public class ShippedCharactersTests
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>What a kind of character plays (once, or looped) and how tall it stands.</summary>
-    private sealed record Kind(string[] Once, string[] Looped, float Height, string Timed, float MinSeconds, float MaxSeconds)
+    private sealed record Kind(string[] Once, string[] Looped, float Height, string Timed, float MinSeconds, float MaxSeconds, float MinWidth = 0.9f, float MaxWidth = 1.4f)
     {
         public IEnumerable<string> Animations => Once.Concat(Looped);
     }
@@ -16,9 +16,18 @@ public class ShippedCharactersTests
     private static readonly Kind Customer = new(["win", "eat", "smile"], ["walk", "idle"], 2f, "win", 1f, 1.4f);
     private static readonly Kind Dancer = new(["jump"], ["dance", "idle"], 2.4f, "jump", 0.8f, 1.2f);
 
+    private static readonly Kind Boss = new(["trungdan"], ["idle", "die", "win"], 2.2f, "trungdan", 0.5f, 1f);
+
+    // The penguins stand as a pair, side by side.
+    private static readonly Kind Penguins = new(["eat"], ["idle", "win", "walk"], 1.65f, "eat", 0.8f, 1.6f, 1.8f, 2.6f);
+    private static readonly Kind Dog = new(["eat"], ["idle", "win", "walk"], 1.7f, "eat", 0.8f, 1.6f);
+
     private static Kind KindOf(string name) =>
         name.StartsWith("customer_", StringComparison.Ordinal) ? Customer
         : name == "dancer" ? Dancer
+        : name == "boss" ? Boss
+        : name == "penguins" ? Penguins
+        : name == "dog" ? Dog
         : throw new Xunit.Sdk.XunitException($"the character \"{name}\" is of no known kind");
 
     private static string[] Names() =>
@@ -113,10 +122,10 @@ public class ShippedCharactersTests
         var left = shown.Min(n => n.WorldPosition.X - (n.SpriteSize!.Value.X / 2f));
         var right = shown.Max(n => n.WorldPosition.X + (n.SpriteSize!.Value.X / 2f));
 
-        var height = KindOf(name).Height;
+        var kind = KindOf(name);
         Assert.InRange(bottom, -0.05f, 0.02f);
-        Assert.InRange(top, height - 0.2f, height + 0.2f);
-        Assert.InRange(right - left, 0.9f, 1.4f);
+        Assert.InRange(top, kind.Height - 0.2f, kind.Height + 0.2f);
+        Assert.InRange(right - left, kind.MinWidth, kind.MaxWidth);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace Pomelix.Core.Gameflow;
 /// runs the customers at the counter above the board, whose orders cleared pieces fill. The level is
 /// won when every order has been served.
 /// </summary>
-public sealed partial class LoadModeGame : IGoalCredits
+public sealed partial class LoadModeGame : IModeGoal
 {
     public const float ORDER_PANEL_Y = 4.6f;
     public const float ORDER_PANEL_SCALE = 1.72f;
@@ -141,6 +141,26 @@ public sealed partial class LoadModeGame : IGoalCredits
         ShowCount();
         LoadeMode(gameplay.Contance.MODE);
     }
+
+    public GameManager.GameMode Mode => GameManager.GameMode.ORDER_FULFILLMENT;
+
+    /// <summary>The last item of the last order has arrived.</summary>
+    public bool IsMet { get; private set; }
+
+    /// <summary>The customers start coming in with the scene itself (<see cref="LoadeMode"/>).</summary>
+    public void StartGoal()
+    {
+    }
+
+    /// <summary>The customers simply wait on at the counter.</summary>
+    public void PlayLoseAnimation()
+    {
+    }
+
+    public string? LevelFault() =>
+        gameplay.Contance.LIST_GOAL_OBJECT is { Count: > 0 } goals && goals.Exists(g => g.value_Goal_Object > 0)
+            ? null
+            : "an order level with no order to serve";
 
     /// <summary>Sets the game mode from the level's mode name and shows its panel; an order level starts its queue.</summary>
     public void LoadeMode(string mode)

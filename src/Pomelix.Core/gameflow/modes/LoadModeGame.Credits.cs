@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pomelix.Core.Board;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -103,23 +102,9 @@ public sealed partial class LoadModeGame
 
         if (listGoal.Count == 0 && current.Count == 0 && waiting.Count == 0)
         {
+            IsMet = true;
             gameplay.Contance.GAME_WIN = true;
         }
-    }
-
-    /// <summary>Boss levels are not played by the customers.</summary>
-    public void HandleEffectGoal(string type, Tile tile)
-    {
-    }
-
-    /// <summary>Clear-juice levels are not played by the customers.</summary>
-    public void MoveCrackFinish(Grid grid)
-    {
-    }
-
-    /// <summary>Popsicle levels are not played by the customers.</summary>
-    public void HandlePopsicle()
-    {
     }
 
     // A copy of the piece flies in a curve through a random point to just above the customer's glass.
