@@ -24,4 +24,7 @@ public sealed record HostOptions
 
     /// <summary>The developer keys work (F12 wins the level at once, F11 loses it); off for players.</summary>
     public bool Developer { get; init; }
+
+    /// <summary>At exit, the log gets the game's own work per frame (update and draw list) as percentiles.</summary>
+    public bool FrameStats { get; init; }
 }

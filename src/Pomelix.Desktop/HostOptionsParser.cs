@@ -7,7 +7,7 @@ namespace Pomelix.Desktop;
 public static class HostOptionsParser
 {
     public const string Usage =
-        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--swap C_R:C_R]... [--screenshot PATH [--frames N]] [--developer]";
+        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--swap C_R:C_R]... [--screenshot PATH [--frames N]] [--developer] [--frame-stats]";
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
@@ -19,9 +19,9 @@ public static class HostOptionsParser
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--developer")
+            if (name is "--developer" or "--frame-stats")
             {
-                options = options with { Developer = true };
+                options = name == "--developer" ? options with { Developer = true } : options with { FrameStats = true };
                 continue;
             }
 

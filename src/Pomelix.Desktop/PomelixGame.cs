@@ -37,6 +37,7 @@ public sealed class PomelixGame : Game
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private AtlasTexture? atlas;
+    private readonly FrameStats? stats;
     private TextDrawer? text;
     private SceneRenderer? renderer;
     private int framesDrawn;
@@ -48,6 +49,7 @@ public sealed class PomelixGame : Game
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
         this.assetsRoot = assetsRoot;
+        stats = options.FrameStats ? new FrameStats() : null;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWindowWidth,
@@ -85,6 +87,11 @@ public sealed class PomelixGame : Game
 
     protected override void UnloadContent()
     {
+        if (stats != null)
+        {
+            log.Info($"frame work: {stats.Summary()}");
+        }
+
         text?.Dispose();
         atlas?.Dispose();
         target?.Dispose();
@@ -104,7 +111,9 @@ public sealed class PomelixGame : Game
             keys.Update(keyboard.IsKeyDown, world.Input);
         }
 
+        stats?.BeginUpdate();
         world.Tick(dt);
+        stats?.EndUpdate();
         base.Update(gameTime);
     }
 
@@ -116,7 +125,9 @@ public sealed class PomelixGame : Game
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Clear(EmptyScreenColour);
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        stats?.BeginDraw();
         renderer!.Draw(batch, world.Scene);
+        stats?.EndDraw();
         batch.End();
 
         GraphicsDevice.SetRenderTarget(null);

@@ -12,7 +12,7 @@ public class HostOptionsParserTests
         { ["--screenshot", "shot.png", "--frames", "30"], new HostOptions { ScreenshotPath = "shot.png", Frames = 30 } },
         { ["--frames", "2", "--screenshot", "shot.png"], new HostOptions { ScreenshotPath = "shot.png", Frames = 2 } },
         { ["--screenshot", "shot.png"], new HostOptions { ScreenshotPath = "shot.png", Frames = 1 } },
-        { ["--developer", "--level", "2"], new HostOptions { Developer = true, Level = 2 } },
+        { ["--developer", "--level", "2", "--frame-stats"], new HostOptions { Developer = true, Level = 2, FrameStats = true } },
     };
 
     [Fact]
