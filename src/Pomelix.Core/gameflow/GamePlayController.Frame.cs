@@ -107,6 +107,7 @@ public sealed partial class GamePlayController : IFrameUpdate
         if (input.WasKeyPressed(KEY_LOSE))
         {
             GameManager.MOVE = 0;
+            UpdateMoveDisplay();
             Contance.GAME_WIN = false;
             Contance.GAME_LOSE = true;
             CheckStateGame();

@@ -35,6 +35,7 @@ public sealed partial class PopupGame
     public void BeforeLose()
     {
         offerDialog.Balance.Text = CoinsLine();
+        offerDialog.Buy.Enabled = Player.Wallet.Balance >= EXTRA_MOVES_PRICE;
         offerDialog.Video.Enabled = !VideoWaiting;
         offerDialog.Dialog.Show(DIALOG_TIME);
     }
