@@ -54,6 +54,7 @@ public sealed class TouchInputHandler(GamePlayController gameplay)
         }
 
         var from = LastestTouchPosition;
+        var fromNode = hit;
         touchesOld = [.. touchList];
         touchList.Clear();
         LastestTouchPosition = input.Position;
@@ -68,18 +69,31 @@ public sealed class TouchInputHandler(GamePlayController gameplay)
             return;
         }
 
-        CrossPath(from, input.Position);
-        if (input.Phase == TouchPhase.Ended && Touched(input.Position) is { } ended)
+        if (CrossPath(fromNode, from, input.Position) is { } ended && input.Phase == TouchPhase.Ended)
         {
             inputReceiver.UpdateInput(input.Position, ended, GameEnum.InputState.END);
         }
     }
 
-    // The finger moved from one sample to the next: everything it crossed, in order, hears a move.
-    private void CrossPath(Vector2 from, Vector2 to)
+    // The finger moved from one sample to the next: everything it crossed, in order, hears a move. Only
+    // a finger that went further than the next cell can have skipped one, so only then is its path walked.
+    private SceneNode? CrossPath(SceneNode? fromNode, Vector2 from, Vector2 to)
     {
+        var end = Touched(to);
+        var map = gameplay.mapController;
+        if (map.FindGrid(fromNode) is not { } start || map.FindGrid(end) is not { } finish
+            || ReferenceEquals(start, finish) || start.CheckIsAdjacent(finish))
+        {
+            if (end != null)
+            {
+                inputReceiver!.UpdateInput(to, end, GameEnum.InputState.MOVE);
+            }
+
+            return end;
+        }
+
         var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / PATH_STEP));
-        SceneNode? last = null;
+        var last = fromNode;
         for (var i = 1; i <= steps; i++)
         {
             var point = Vector2.Lerp(from, to, i / (float)steps);
@@ -89,6 +103,8 @@ public sealed class TouchInputHandler(GamePlayController gameplay)
                 inputReceiver!.UpdateInput(point, crossed, GameEnum.InputState.MOVE);
             }
         }
+
+        return end;
     }
 
     private SceneNode? Touched(Vector2 point)
