@@ -23,6 +23,9 @@ public static partial class BombBreaker
         var tweens = tile.gameplay.world.Tweens;
         tweens.Cancel(tile.mainRender);
         PieceClears.Redraw(tile);
-        tweens.ScaleTo(tile.mainRender, new Vector2(PULSE_SCALE), PULSE_TIME).SetLoops(-1, LoopType.PingPong);
+        if (!tile.gameplay.world.Headless)
+        {
+            tweens.ScaleTo(tile.mainRender, new Vector2(PULSE_SCALE), PULSE_TIME).SetLoops(-1, LoopType.PingPong);
+        }
     }
 }

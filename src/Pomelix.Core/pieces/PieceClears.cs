@@ -5,10 +5,14 @@ namespace Pomelix.Core.Pieces;
 /// <summary>The clear animations pieces share.</summary>
 internal static class PieceClears
 {
-    /// <summary>The piece shrinks away; answers the clear time.</summary>
+    /// <summary>The piece shrinks away (where anyone looks); answers the clear time, which the rules wait on.</summary>
     public static float ScaleOut(Tile tile, float duration)
     {
-        tile.gameplay.world.Tweens.ScaleTo(tile.node, Vector2.Zero, duration);
+        if (!tile.gameplay.world.Headless)
+        {
+            tile.gameplay.world.Tweens.ScaleTo(tile.node, Vector2.Zero, duration);
+        }
+
         return duration;
     }
 
