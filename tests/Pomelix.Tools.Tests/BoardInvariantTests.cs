@@ -1,5 +1,6 @@
 using System.Text;
 using CsCheck;
+using Pomelix.Core.Board;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 using Pomelix.Tools;
@@ -71,11 +72,36 @@ public sealed class BoardInvariantTests
             }
 
             var piece = cell.tile;
-            Assert.True(piece != null, $"{cell} lost its piece");
+            if (piece == null)
+            {
+                Assert.False(CouldBeFilled(cell), $"{cell} lost its piece: something above could have filled it");
+                continue;
+            }
+
             Assert.True(seen.Add(piece), $"{piece.tileData.tileType} lies in two cells");
             Assert.Same(cell, piece.grid);
             Assert.False(piece.isMoving || piece.isTransforming || piece.isOnClearingProcess, $"{cell}: {piece.tileData.tileType} still busy");
         }
+    }
+
+    // A cell stays empty at rest only under a blocker that cannot fall: up its column, past empty cells,
+    // there is no piece that could fall into it and no spawner that could refill it.
+    private static bool CouldBeFilled(Grid cell)
+    {
+        for (var above = cell.GetGridInDir(Grid.Direction.TOP); above is { IsNullGrid: false }; above = above.GetGridInDir(Grid.Direction.TOP))
+        {
+            if (above.tile is { } piece)
+            {
+                return piece.isDroppable;
+            }
+
+            if (above.gridData.gridStaticType == GridStaticType.SPAWNER_GRID)
+            {
+                return true;
+            }
+        }
+
+        return cell.gridData.gridStaticType == GridStaticType.SPAWNER_GRID;
     }
 
     internal static string Snapshot(HeadlessGame game) =>

@@ -24,7 +24,7 @@ public sealed partial class Grid
 
         if (piece.tileData.tileModifierType == TileModifierType.ice_cage)
         {
-            gameplay.blockers?.IceCageOnUpgrade(piece);
+            gameplay.blockers.IceCageOnUpgrade(piece);
             return false;
         }
 

@@ -68,7 +68,8 @@ public sealed partial class TileSpawner
                 render.Sprite = Picture(PiecePictures.muffinSprite, Math.Max(0, data.data - 1), "muffin hit points");
                 break;
             case TileType.cow:
-                render.Sprite = PiecePictures.cowSprite[0];
+                // A cow with its figure is drawn by the figure.
+                render.Sprite = tile.enhanceRender.Children.Count > 0 ? null : PiecePictures.cowSprite[0];
                 break;
             case TileType.coconut_1:
                 render.Sprite = PiecePictures.coconutSprite[0];
@@ -94,7 +95,7 @@ public sealed partial class TileSpawner
         {
             if (overlay.Children.Count == 0)
             {
-                gameplay.blockers?.AttachCowAnimation(tile);
+                gameplay.blockers.AttachCowAnimation(tile);
             }
 
             overlay.Active = true;

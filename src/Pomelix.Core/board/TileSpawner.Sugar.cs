@@ -7,7 +7,8 @@ namespace Pomelix.Core.Board;
 /// <summary>
 /// Drawing sugar, which also keeps watermelon blocks and colour sugar in step: a block counts only hits
 /// that come with a match once play has begun and keeps its four parts at one layer count; a colour sugar
-/// gives back every hit that lights no new colour and is cleared when all its colours are lit.
+/// gives back every hit that lights no new colour, gains nothing from a redraw without a hit, and is
+/// cleared when all its colours are lit.
 /// </summary>
 public sealed partial class TileSpawner
 {
@@ -159,10 +160,14 @@ public sealed partial class TileSpawner
             tile.sugar_scr = new sugarColor(data.data);
             tile.node.AddChild(tile.sugar_scr.node);
         }
-        else if (k >= 0 && !tile.sugar_scr.SetandShow(color))
+        else if (k >= 0 && data.data < tile.sugar_scr.drawnData && !tile.sugar_scr.SetandShow(color))
         {
+            // A hit that shows no new colour is given back. A redraw without a hit (a re-roll of the
+            // start board, a reshuffle, a new colour) took nothing, so it gives nothing.
             data.data++;
         }
+
+        tile.sugar_scr.drawnData = data.data;
 
         if (data.data >= 1)
         {
@@ -200,7 +205,7 @@ public sealed partial class TileSpawner
         }
 
         magicxmagic = true;
-        gameplay.colorBlast?.FireColorBlast();
+        gameplay.colorBlast.FireColorBlast();
     }
 
     private SceneNode ShowEffect(string picture, Vector2 worldPosition, float scale, float lifetime)

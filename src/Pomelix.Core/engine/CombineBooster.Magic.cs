@@ -14,6 +14,24 @@ public sealed partial class CombineBooster
     public void MagicXMagic(MapController mapController, Tile first, Tile second)
     {
         mapController.gameplay.mapBuilding.tileSpawner.magicxmagic = false;
+        var pieces = SweepBoard(mapController);
+        ComboVisuals.ColourSweep(first, second, SPIN_TIME);
+        FinishHeld(mapController, pieces, SPIN_TIME, first, second);
+    }
+
+    /// <summary>
+    /// The blast of the first colour sugar cleared: the board is swept as by two rainbows, with no swapped
+    /// pieces to finish it; the play loop is held until the sweep is over.
+    /// </summary>
+    public void ColorSugarBlast(MapController mapController)
+    {
+        var pieces = SweepBoard(mapController);
+        FinishHeld(mapController, pieces, SPIN_TIME);
+    }
+
+    // Holds the play loop and sets every piece of the board spinning towards its hit; answers the pieces taken.
+    private List<Tile> SweepBoard(MapController mapController)
+    {
         mapController.gameplay.Intercept();
         var pieces = new List<Tile>();
         foreach (var grid in mapController.gridList)
@@ -35,8 +53,7 @@ public sealed partial class CombineBooster
             }
         }
 
-        ComboVisuals.ColourSweep(first, second, SPIN_TIME);
-        FinishHeld(mapController, pieces, SPIN_TIME, first, second);
+        return pieces;
     }
 
     private static bool IsSpared(Tile tile) =>

@@ -3,8 +3,8 @@ namespace Pomelix.Core.Gameflow;
 /// <summary>The services the piece model hands work to.</summary>
 public sealed partial class GamePlayController
 {
-    /// <summary>The blockers' own reactions; without them blockers are hit and cleared plainly.</summary>
-    public IBlockerRules? blockers;
+    /// <summary>The blockers' own reactions; a controller made without a play scene hits and clears them plainly.</summary>
+    public IBlockerRules blockers = NoBlockerRules.Instance;
 
     /// <summary>The level's score counter.</summary>
     public IScoreCounter? countStar;
@@ -12,6 +12,6 @@ public sealed partial class GamePlayController
     /// <summary>Sugar and leaf decorations of pieces.</summary>
     public IPieceEffects? pieceEffects;
 
-    /// <summary>The colour blast of colour sugar.</summary>
-    public IColorSugarBlast? colorBlast;
+    /// <summary>The colour blast of colour sugar; a controller made without a play scene has none.</summary>
+    public IColorSugarBlast colorBlast = NoColorSugarBlast.Instance;
 }

@@ -15,4 +15,9 @@ public interface IPieceEffects
 
     /// <summary>Starts the leaf decoration at a position, on the piece (remembered there) or on the given node.</summary>
     void Leaves(Vector2 position, Tile tile, SceneNode? parent);
+
+    /// <summary>An ice cage breaks at a position: its bars fly apart.</summary>
+    void showIceCageEff(Vector2 position)
+    {
+    }
 }

@@ -3,7 +3,7 @@ using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Gameflow;
 
-/// <summary>The play scene as the game runs it: its controller with the pool, effects, score, goal of its mode, special blasts and combinations in place.</summary>
+/// <summary>The play scene as the game runs it: its controller with the pool, effects, score, goal of its mode, blockers, special blasts and combinations in place.</summary>
 public static class PlayScene
 {
     /// <summary>A play scene on the world's loaded level, not yet started: call <see cref="GamePlayController.StartScene"/>, then build the board.</summary>
@@ -16,7 +16,10 @@ public static class PlayScene
         gameplay.effects = effects;
         gameplay.pieceEffects = effects;
         gameplay.countStar = new CountStarLevel(gameplay);
-        gameplay.combineBooster = new CombineBooster();
+        var combineBooster = new CombineBooster();
+        gameplay.combineBooster = combineBooster;
+        gameplay.blockers = new BlockerRules(gameplay);
+        gameplay.colorBlast = new ColorSugarBlast(gameplay, combineBooster);
         var orders = new LoadModeGame(gameplay);
         gameplay.loadModeGame = orders;
         var goal = ModeGoals.Create(gameplay, orders);

@@ -69,11 +69,11 @@ public sealed partial class Tile
             case TileType.bee:
                 return Bee.OnClear(this);
             case TileType.muffin:
-                blockers?.MuffinHandleEffectYollowData(this);
+                blockers.MuffinHandleEffectYollowData(this);
                 return Muffin.CLEAR_TIME;
-            case TileType.coconut_2 when blockers != null:
+            case TileType.coconut_2:
                 return blockers.Coconut2OnClear(this);
-            case TileType.yogurt when blockers != null:
+            case TileType.yogurt:
                 return blockers.YogurtOnClear(this);
             case TileType.row_breaker:
                 return RowBreaker.OnClear(this);

@@ -15,6 +15,9 @@ public sealed class sugarColor
     /// <summary>One picture part per colour, hidden when made.</summary>
     public readonly SceneNode[] piece_sugar;
 
+    /// <summary>The sugar's hit points when it was last drawn: a drawing with fewer follows a hit.</summary>
+    public int drawnData;
+
     /// <summary>The rosettes are drawn with five or six sockets.</summary>
     public const int MIN_PARTS = 5;
 

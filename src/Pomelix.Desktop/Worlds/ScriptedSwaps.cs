@@ -2,6 +2,7 @@ using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.Platform.Widgets;
 
 namespace Pomelix.Desktop.Worlds;
 
@@ -26,6 +27,10 @@ public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<Swa
         return null;
     }
 
+    /// <summary>A swap still to play is looked for every frame, while the level goes on.</summary>
+    public float? NextDueIn =>
+        next < swaps.Count && !gameplay.Contance.GAME_WIN && !gameplay.Contance.GAME_LOSE ? Timing.FrameStep : null;
+
     public void Update(float dt)
     {
         var map = gameplay.mapController;
@@ -43,11 +48,18 @@ public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<Swa
             return;
         }
 
-        // The swaps were checked against the board before the window opened.
-        var swap = swaps[next++];
+        // The swaps were checked against the board before the window opened. A finger waits while
+        // something covers the board (the level's title card), as a player would.
+        var swap = swaps[next];
         var width = gameplay.mapBuilding.width;
         var from = map.gridList[(swap.Row1 * width) + swap.Column1].node.WorldPosition;
         var to = map.gridList[(swap.Row2 * width) + swap.Column2].node.WorldPosition;
+        if (TouchInput.Raycast(gameplay.world.Scene, from, Widgets.TOUCH_LAYER) != null)
+        {
+            return;
+        }
+
+        next++;
         gameplay.world.Input.Press(from);
         gameplay.world.Input.Drag(to);
         gameplay.world.Input.Release(to);

@@ -7,14 +7,15 @@ public class ShippedCharactersTests
 {
     private static readonly string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>What a kind of character plays (once, or looped) and how tall it stands.</summary>
-    private sealed record Kind(string[] Once, string[] Looped, float Height, string Timed, float MinSeconds, float MaxSeconds, float MinWidth = 0.9f, float MaxWidth = 1.4f)
+    /// <summary>What a kind of character plays (once, or looped), how tall and wide it stands and where its feet are: a figure on the board fills its cell about the cell's centre.</summary>
+    private sealed record Kind(string[] Once, string[] Looped, float Height, string Timed, float MinSeconds, float MaxSeconds, float MinWidth = 0.9f, float MaxWidth = 1.4f, float Bottom = 0f)
     {
         public IEnumerable<string> Animations => Once.Concat(Looped);
     }
 
     private static readonly Kind Customer = new(["win", "eat", "smile"], ["walk", "idle"], 2f, "win", 1f, 1.4f);
     private static readonly Kind Dancer = new(["jump"], ["dance", "idle"], 2.4f, "jump", 0.8f, 1.2f);
+    private static readonly Kind Cow = new(["smile"], ["idle"], 1f, "smile", 0.8f, 1.2f, Bottom: -0.5f);
 
     private static readonly Kind Boss = new(["trungdan"], ["idle", "die", "win"], 2.2f, "trungdan", 0.5f, 1f);
 
@@ -28,6 +29,7 @@ public class ShippedCharactersTests
         : name == "boss" ? Boss
         : name == "penguins" ? Penguins
         : name == "dog" ? Dog
+        : name == "cow" ? Cow
         : throw new Xunit.Sdk.XunitException($"the character \"{name}\" is of no known kind");
 
     private static string[] Names() =>
@@ -82,9 +84,9 @@ public class ShippedCharactersTests
     }
 
     [Fact]
-    public void Every_customer_and_the_dancer_have_a_character()
+    public void Every_customer_the_dancer_and_the_cow_have_a_character()
     {
-        Assert.All(Enumerable.Range(0, 4).Select(i => $"customer_{i}").Append("dancer"), n => Assert.Contains(n, Names()));
+        Assert.All(Enumerable.Range(0, 4).Select(i => $"customer_{i}").Append("dancer").Append("cow"), n => Assert.Contains(n, Names()));
     }
 
     [Theory]
@@ -123,8 +125,8 @@ public class ShippedCharactersTests
         var right = shown.Max(n => n.WorldPosition.X + (n.SpriteSize!.Value.X / 2f));
 
         var kind = KindOf(name);
-        Assert.InRange(bottom, -0.05f, 0.02f);
-        Assert.InRange(top, kind.Height - 0.2f, kind.Height + 0.2f);
+        Assert.InRange(bottom, kind.Bottom - 0.05f, kind.Bottom + 0.02f);
+        Assert.InRange(top, kind.Bottom + kind.Height - 0.2f, kind.Bottom + kind.Height + 0.2f);
         Assert.InRange(right - left, kind.MinWidth, kind.MaxWidth);
     }
 
