@@ -9,6 +9,8 @@ namespace Pomelix.Desktop.Worlds;
 /// <summary>Plays the swaps given on the command line as a finger would, each once the board is at rest, so a screenshot can catch a turn mid-flight.</summary>
 public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<SwapText> swaps) : IFrameUpdate
 {
+    private const float WindowFrame = 1f / 60f;
+
     private int next;
     private bool waitingForTurn;
 
@@ -29,7 +31,7 @@ public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<Swa
 
     /// <summary>A swap still to play is looked for every frame, while the level goes on.</summary>
     public float? NextDueIn =>
-        next < swaps.Count && !gameplay.Contance.GAME_WIN && !gameplay.Contance.GAME_LOSE ? Timing.FrameStep : null;
+        next < swaps.Count && !gameplay.Contance.GAME_WIN && !gameplay.Contance.GAME_LOSE ? WindowFrame : null;
 
     public void Update(float dt)
     {
