@@ -94,7 +94,7 @@ public sealed partial class TileSpawner
         {
             if (overlay.Children.Count == 0)
             {
-                gameplay.blockers?.AttachCowAnimation(tile);
+                gameplay.blockers.AttachCowAnimation(tile);
             }
 
             overlay.Active = true;

@@ -200,7 +200,7 @@ public sealed partial class TileSpawner
         }
 
         magicxmagic = true;
-        gameplay.colorBlast?.FireColorBlast();
+        gameplay.colorBlast.FireColorBlast();
     }
 
     private SceneNode ShowEffect(string picture, Vector2 worldPosition, float scale, float lifetime)

@@ -4,14 +4,14 @@ namespace Pomelix.Core.Gameflow;
 public sealed partial class GamePlayController
 {
     /// <summary>The blockers' own reactions; without them blockers are hit and cleared plainly.</summary>
-    public IBlockerRules? blockers;
+    public IBlockerRules blockers = NoBlockerRules.Instance;
 
     /// <summary>The level's score counter.</summary>
-    public IScoreCounter? countStar;
+    public IScoreCounter countStar = NoScore.Instance;
 
     /// <summary>Sugar and leaf decorations of pieces.</summary>
-    public IPieceEffects? pieceEffects;
+    public IPieceEffects pieceEffects = NoPieceEffects.Instance;
 
     /// <summary>The colour blast of colour sugar.</summary>
-    public IColorSugarBlast? colorBlast;
+    public IColorSugarBlast colorBlast = NoColorBlast.Instance;
 }

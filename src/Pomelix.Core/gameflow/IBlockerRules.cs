@@ -18,6 +18,9 @@ public interface IBlockerRules
     /// <summary>A hit on a fountain: the next stage, or firing at the last.</summary>
     void FountainOnUpgrade(Tile tile);
 
+    /// <summary>Yogurt cups and yogurt act at the end of a turn; without blocker rules they sit, and the turn does not wait for them.</summary>
+    bool YogurtActsOnTurnEnd => true;
+
     /// <summary>End of a turn for a yogurt cup or yogurt; answers its duration in seconds.</summary>
     float YogurtOnTurnEnded(Tile tile);
 

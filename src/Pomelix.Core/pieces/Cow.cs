@@ -16,13 +16,13 @@ public static partial class Cow
         var grid = tile.grid;
         if (grid != null)
         {
-            gameplay.blockers?.CowActivate(grid, ANIMATION_NAME);
+            gameplay.blockers.CowActivate(grid, ANIMATION_NAME);
         }
 
-        gameplay.sound?.CowSound();
+        gameplay.sound.CowSound();
         if (grid != null)
         {
-            gameplay.world.DelayedCalls.After(SMILE_TIME, () => gameplay.blockers?.CowActivate(grid, ANIMATION_NAME_Idle), tile);
+            gameplay.world.DelayedCalls.After(SMILE_TIME, () => gameplay.blockers.CowActivate(grid, ANIMATION_NAME_Idle), tile);
         }
     }
 }

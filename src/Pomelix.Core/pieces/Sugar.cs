@@ -19,7 +19,7 @@ public static partial class Sugar
             case TileModifierType.watermelon_I:
                 if (tile.watermelon_Org == null)
                 {
-                    blockers?.SugarSyncDataFromI(tile);
+                    blockers.SugarSyncDataFromI(tile);
                 }
 
                 var origin = tile.watermelon_Org;
@@ -41,7 +41,7 @@ public static partial class Sugar
             case TileModifierType.watermelon_O:
                 if (tile.watermelon_I.Count == 0)
                 {
-                    blockers?.SugarSyncDataFromO(tile);
+                    blockers.SugarSyncDataFromO(tile);
                 }
 
                 foreach (var part in tile.watermelon_I.ToArray())

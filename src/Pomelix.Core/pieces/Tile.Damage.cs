@@ -20,10 +20,10 @@ public sealed partial class Tile
                     Cow.OnHit(this);
                     break;
                 case TileType.fountain:
-                    gameplay.blockers?.FountainOnUpgrade(this);
+                    gameplay.blockers.FountainOnUpgrade(this);
                     break;
                 case TileType.yogurt_cup:
-                    gameplay.blockers?.YogurtOnClear(this);
+                    gameplay.blockers.YogurtOnClear(this);
                     break;
             }
 
@@ -90,12 +90,12 @@ public sealed partial class Tile
     {
         if (tileData.tileType == TileType.coconut_1)
         {
-            gameplay.blockers?.Coconut1OnUpgrade(this);
+            gameplay.blockers.Coconut1OnUpgrade(this);
         }
 
         if (tileData.tileModifierType == TileModifierType.ice_cage)
         {
-            gameplay.blockers?.IceCageOnUpgrade(this);
+            gameplay.blockers.IceCageOnUpgrade(this);
         }
     }
 
@@ -106,7 +106,7 @@ public sealed partial class Tile
     public bool OnTurnEnded(out float timeRef, bool isFinishTurn)
     {
         timeRef = 0f;
-        if (!isFinishTurn || tileData.tileType is not (TileType.yogurt_cup or TileType.yogurt) || gameplay.blockers == null)
+        if (!isFinishTurn || tileData.tileType is not (TileType.yogurt_cup or TileType.yogurt) || !gameplay.blockers.YogurtActsOnTurnEnd)
         {
             return false;
         }

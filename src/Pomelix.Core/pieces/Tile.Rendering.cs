@@ -25,7 +25,7 @@ public sealed partial class Tile
         switch (tileData.tileType)
         {
             case TileType.sugar:
-                gameplay.blockers?.SugarUpdateGraphic(this, color);
+                gameplay.blockers.SugarUpdateGraphic(this, color);
                 break;
             case TileType.bee:
                 Bee.UpdateGraphic(this);
@@ -45,7 +45,7 @@ public sealed partial class Tile
                 Coconut2.UpdateGraphic(this);
                 break;
             case TileType.yogurt:
-                gameplay.blockers?.YogurtUpdateGraphic(this);
+                gameplay.blockers.YogurtUpdateGraphic(this);
                 break;
             case TileType.row_breaker:
                 RowBreaker.UpdateGraphic(this);
