@@ -174,12 +174,12 @@ internal sealed class BlastLog : ISpecialBlasts
     /// <summary>Listens to the play scene's blasts, giving it the real ones and their look first when it has none.</summary>
     public static BlastLog Listen(GamePlayController gameplay)
     {
-        if (gameplay.specials == null)
+        if (gameplay.specials is NoSpecialBlasts)
         {
             SpecialBlasts.Install(gameplay);
         }
 
-        var log = new BlastLog(gameplay.specials!, () => gameplay.world.Time);
+        var log = new BlastLog(gameplay.specials, () => gameplay.world.Time);
         gameplay.specials = log;
         return log;
     }
@@ -215,7 +215,7 @@ internal sealed class ComboLog(ICombineBooster booster) : ICombineBooster
     /// <summary>Listens to the play scene's combinations, giving it the real ones first when it has none.</summary>
     public static ComboLog Listen(GamePlayController gameplay)
     {
-        var log = new ComboLog(gameplay.combineBooster ?? new CombineBooster());
+        var log = new ComboLog(gameplay.combineBooster is NoCombinations ? new CombineBooster() : gameplay.combineBooster);
         gameplay.combineBooster = log;
         return log;
     }

@@ -52,15 +52,15 @@ public sealed partial class Grid
         switch (gridData.gridDynamicType)
         {
             case GridDynamicType.HONEY_GRID:
-                gameplay.effects?.OverlayBreak(this, GridDynamicType.HONEY_GRID);
+                gameplay.effects.OverlayBreak(this, GridDynamicType.HONEY_GRID);
                 gameplay.world.DelayedCalls.After(HONEY_REMOVE_DELAY, RemoveOverlay, this);
                 break;
             case GridDynamicType.ICE_GRID:
                 Ice.UpdateGraphic(this);
-                gameplay.goals?.HandlePopsicle();
+                gameplay.goals.HandlePopsicle();
                 break;
             case GridDynamicType.CRACKER_GRID when gridData.gridDynamicData > 0:
-                gameplay.effects?.OverlayBreak(this, GridDynamicType.CRACKER_GRID);
+                gameplay.effects.OverlayBreak(this, GridDynamicType.CRACKER_GRID);
                 gridData.gridDynamicData--;
                 if (gridData.gridDynamicData == 0)
                 {

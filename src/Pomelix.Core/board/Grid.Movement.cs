@@ -160,7 +160,7 @@ public sealed partial class Grid
         gameplay.mapController.processingGrids.Remove(this);
         if (!swapping)
         {
-            gameplay.playLoop?.OnTileFinishedMoving();
+            gameplay.playLoop.OnTileFinishedMoving();
         }
     }
 
@@ -221,7 +221,7 @@ public sealed partial class Grid
         NodeTimer.After(Tweens, piece.node, seconds, () => piece.isMoving = false);
 
     private void PlayDropSoundBefore(SceneNode node, float arrival) =>
-        NodeTimer.After(Tweens, node, Math.Max(0f, arrival - DROP_SOUND_LEAD), () => gameplay.sound?.dropSoundPlay());
+        NodeTimer.After(Tweens, node, Math.Max(0f, arrival - DROP_SOUND_LEAD), () => gameplay.sound.dropSoundPlay());
 
     private void MoveLayer(SceneNode layer, Vector2? exitPosition, Vector2 entryPosition, float timeToExit, float timeToCenter)
     {

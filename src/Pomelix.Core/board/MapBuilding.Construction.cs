@@ -37,7 +37,7 @@ public sealed partial class MapBuilding
         tileSpawner.InitProcessData();
         tileSpawner.refillSource ??= new SupplyRefill(gameplay);
         mapController.tileManager.InitData();
-        gameplay.tilePool?.InitPool();
+        gameplay.tilePool.InitPool();
         mapController.GoPlay();
     }
 
@@ -140,7 +140,7 @@ public sealed partial class MapBuilding
                 grid.SetTile(tile, true);
                 if (tile.tileData.tileType == TileType.fountain)
                 {
-                    gameplay.pieceEffects?.Leaves(tile.node.WorldPosition, tile, null);
+                    gameplay.pieceEffects.Leaves(tile.node.WorldPosition, tile, null);
                 }
             }
         }

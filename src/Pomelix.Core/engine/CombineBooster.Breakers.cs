@@ -28,16 +28,16 @@ public sealed partial class CombineBooster
         var blasts = mapController.gameplay.specials;
         foreach (var side in Usable(cell, Dir.LEFT, Dir.RIGHT))
         {
-            blasts?.ColumnBreakerActivate(side, false, 1f);
+            blasts.ColumnBreakerActivate(side, false, 1f);
         }
 
-        blasts?.ColumnBreakerActivate(cell, true, WIDE_BEAM_SCALE);
+        blasts.ColumnBreakerActivate(cell, true, WIDE_BEAM_SCALE);
         foreach (var side in Usable(cell, Dir.TOP, Dir.BOTTOM))
         {
-            blasts?.RowBreakerActivate(side, false, 1f);
+            blasts.RowBreakerActivate(side, false, 1f);
         }
 
-        blasts?.RowBreakerActivate(cell, true, WIDE_BEAM_SCALE);
+        blasts.RowBreakerActivate(cell, true, WIDE_BEAM_SCALE);
     }
 
     /// <summary>Each bomb explodes at its own cell.</summary>
@@ -73,9 +73,9 @@ public sealed partial class CombineBooster
 
         cell.Damage(true);
         var blasts = mapController.gameplay.specials;
-        blasts?.XBreakerActivate(cell);
-        blasts?.RowBreakerActivate(cell, true, 1f);
-        blasts?.ColumnBreakerActivate(cell, true, 1f);
+        blasts.XBreakerActivate(cell);
+        blasts.RowBreakerActivate(cell, true, 1f);
+        blasts.ColumnBreakerActivate(cell, true, 1f);
     }
 
     private static Grid? CellOf(MapController mapController, Tile tile, string combination)

@@ -143,12 +143,12 @@ public sealed class InputControlMatch3(MapController mapController, IGameInputPr
         var sound = mapController.gameplay.sound;
         if (IsRealSwap(from, to))
         {
-            sound?.Swap_Move();
+            sound.Swap_Move();
             SwapTiles(from, to);
         }
         else
         {
-            sound?.WrongSwap();
+            sound.WrongSwap();
             FakeSwapTiles(from, to);
         }
     }

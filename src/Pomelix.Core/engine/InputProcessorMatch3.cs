@@ -327,14 +327,14 @@ public sealed partial class InputProcessorMatch3(MapController mapController) : 
         {
             case LEVEL_HAND_TUTORIAL when !isSet:
                 isSet = true;
-                gameplay.tutorial?.FinishHandTutorial();
+                gameplay.tutorial.FinishHandTutorial();
                 break;
             case LEVEL_TEXT_TUTORIAL when !isSet_3:
                 isSet_3 = true;
-                gameplay.tutorial?.ShowTutorialText(LEVEL4_TUTORIAL_TEXT);
+                gameplay.tutorial.ShowTutorialText(LEVEL4_TUTORIAL_TEXT);
                 break;
         }
     }
 
-    private void AddScore(int points) => mapController.gameplay.countStar?.CountStar(points);
+    private void AddScore(int points) => mapController.gameplay.countStar.CountStar(points);
 }

@@ -26,7 +26,7 @@ public sealed partial class MapController
 
             tile.tileData.tileColor = color;
             tile.UpdateTileDisplay(null);
-            gameplay.show?.ColourChangeStars(tile);
+            gameplay.boardShow.ColourChangeStars(tile);
         }
     }
 

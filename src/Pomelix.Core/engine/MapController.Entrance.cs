@@ -72,7 +72,7 @@ public sealed partial class MapController
 
     private void FinishEntrance()
     {
-        gameplay.show?.EnableBoardButtons(TUTORIAL_LEVELS.Contains(gameplay.Contance.NUMBER_LEVEL));
+        gameplay.boardShow.EnableBoardButtons(TUTORIAL_LEVELS.Contains(gameplay.Contance.NUMBER_LEVEL));
         gameplay.GameManager.gameState = GameManager.GameState.PLAYING;
         gameplay.UpdateDrop();
         isProcessing = true;

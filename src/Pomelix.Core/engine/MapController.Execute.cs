@@ -46,7 +46,7 @@ public sealed partial class MapController
             }
         }
 
-        gameplay.countStar?.CountStar(FIRE_SCORE);
+        gameplay.countStar.CountStar(FIRE_SCORE);
 
         if (effectGrid is not { IsNullGrid: false })
         {
@@ -71,7 +71,7 @@ public sealed partial class MapController
     }
 
     /// <summary>A swapped pair of specials, or a rainbow or magnet and a fruit, goes to the combination rules; false when none ran.</summary>
-    public bool ActiveBoosterSwapped(Tile tile1, Tile tile2) => gameplay.combineBooster?.Active(this, tile1, tile2) ?? false;
+    public bool ActiveBoosterSwapped(Tile tile1, Tile tile2) => gameplay.combineBooster.Active(this, tile1, tile2);
 
     private static bool FiresWhenExecuted(TileType kind) => kind is TileType.row_breaker or TileType.column_breaker
         or TileType.bomb_breaker or TileType.x_breaker or TileType.x_rainbow or TileType.bomb_rainbow;
@@ -82,22 +82,22 @@ public sealed partial class MapController
         switch (kind)
         {
             case TileType.row_breaker:
-                blasts?.RowBreakerActivate(grid, true, 1f);
+                blasts.RowBreakerActivate(grid, true, 1f);
                 break;
             case TileType.column_breaker:
-                blasts?.ColumnBreakerActivate(grid, true, 1f);
+                blasts.ColumnBreakerActivate(grid, true, 1f);
                 break;
             case TileType.bomb_breaker:
-                blasts?.BombBreakerActivate(grid);
+                blasts.BombBreakerActivate(grid);
                 break;
             case TileType.x_breaker:
-                blasts?.XBreakerActivate(grid);
+                blasts.XBreakerActivate(grid);
                 break;
             case TileType.x_rainbow:
-                blasts?.XRainbowActivate(grid);
+                blasts.XRainbowActivate(grid);
                 break;
             case TileType.bomb_rainbow:
-                blasts?.BombRainbowActivate(grid);
+                blasts.BombRainbowActivate(grid);
                 break;
         }
     }

@@ -154,7 +154,7 @@ public sealed class NoMoreMoveBottle
     /// <summary>Shakes the bottle: a tilt, three swings to the other side and back, upright again.</summary>
     public float ActiveSwapping(float delayTime)
     {
-        Calls.After(delayTime, () => gameplay.sound?.BlendedSound(), this);
+        Calls.After(delayTime, () => gameplay.sound.BlendedSound(), this);
         var at = delayTime;
         Tweens.RotateTo(body, -SwingTilt, TiltTime).SetDelay(at);
         at += TiltTime;

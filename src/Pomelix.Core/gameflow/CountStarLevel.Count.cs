@@ -62,7 +62,7 @@ public sealed partial class CountStarLevel
         if (!soundPlayed)
         {
             soundPlayed = true;
-            gameplay.sound?.effStarPlay();
+            gameplay.sound.effStarPlay();
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class EffectController
     public void CreateEffectStarEnd(Tile tile, float flightTime)
     {
         ArgumentNullException.ThrowIfNull(tile);
-        gameplay.sound?.StarSoundPlay();
+        gameplay.sound.StarSoundPlay();
         var pools = poolingManager;
         var star = pools.GetEffectBonusFromPool(pools.List_bonus_star, bonusStarStart)
             ?? AddEffect("bonusStar", EffectPictures.bonusStar, bonusStarStart, 3);

@@ -25,7 +25,7 @@ public sealed partial class EffectController
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(destination);
-        gameplay.sound?.rocket_Sound();
+        gameplay.sound.rocket_Sound();
         if (World.Headless)
         {
             return;

@@ -45,7 +45,7 @@ public sealed partial class EffectController
                 ShowSplash(poolingManager.List_Effect_Cracker, CrackerLook, at);
                 if (gameplay.GameManager.gameMode == GameManager.GameMode.CLEAR_JUICE)
                 {
-                    gameplay.goals?.MoveCrackFinish(grid);
+                    gameplay.goals.MoveCrackFinish(grid);
                 }
 
                 break;
@@ -92,10 +92,10 @@ public sealed partial class EffectController
         switch (gameplay.GameManager.gameMode)
         {
             case GameManager.GameMode.ORDER_FULFILLMENT:
-                gameplay.goals?.CheckHaveOrder(type, tile);
+                gameplay.goals.CheckHaveOrder(type, tile);
                 break;
             case GameManager.GameMode.BOSS_BATTLE:
-                gameplay.goals?.HandleEffectGoal(type, tile);
+                gameplay.goals.HandleEffectGoal(type, tile);
                 break;
         }
     }

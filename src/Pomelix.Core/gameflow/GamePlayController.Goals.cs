@@ -4,7 +4,7 @@ namespace Pomelix.Core.Gameflow;
 public sealed partial class GamePlayController
 {
     /// <summary>The customers of an order level, the background and the mode's panel.</summary>
-    public LoadModeGame? loadModeGame;
+    public IModeScene loadModeGame = NoModeScene.Instance;
 
     /// <summary>The goal of the level's mode: its credits, its win and its lose animation. Also the scene's <see cref="goals"/>.</summary>
     public IModeGoal modeGoal = NoGoal.Instance;

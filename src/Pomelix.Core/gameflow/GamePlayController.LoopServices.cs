@@ -6,16 +6,25 @@ namespace Pomelix.Core.Gameflow;
 public sealed partial class GamePlayController
 {
     /// <summary>The end-of-level dialogs.</summary>
-    public IPopupGame? popupGame;
+    public IPopupGame popupGame = NoPopups.Instance;
 
-    /// <summary>What the player sees and hears of the loop: counters, banners, celebration.</summary>
-    public IPlaySceneShow? show;
+    /// <summary>The move counter and its banners.</summary>
+    public IMovesShow movesShow = NoMovesShow.Instance;
+
+    /// <summary>The celebration of a won level.</summary>
+    public IWinCelebration celebration = NoWinCelebration.Instance;
+
+    /// <summary>The play scene's music.</summary>
+    public IMusicCues musicCues = NoMusicCues.Instance;
+
+    /// <summary>What the board shows around itself.</summary>
+    public IBoardShow boardShow = NoBoardShow.Instance;
 
     /// <summary>The blasts of firing special pieces.</summary>
-    public ISpecialBlasts? specials;
+    public ISpecialBlasts specials = NoSpecialBlasts.Instance;
 
     /// <summary>The combination rules of swapped special pieces.</summary>
-    public ICombineBooster? combineBooster;
+    public ICombineBooster combineBooster = NoCombinations.Instance;
 
     /// <summary>The boss of a boss-battle level; on other levels one that never acts.</summary>
     public IBossScript bossScript = NoBoss.Instance;

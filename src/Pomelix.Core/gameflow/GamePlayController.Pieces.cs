@@ -7,10 +7,10 @@ public sealed partial class GamePlayController
     public IBlockerRules blockers = NoBlockerRules.Instance;
 
     /// <summary>The level's score counter.</summary>
-    public IScoreCounter? countStar;
+    public IScoreCounter countStar = NoScore.Instance;
 
     /// <summary>Sugar and leaf decorations of pieces.</summary>
-    public IPieceEffects? pieceEffects;
+    public IPieceEffects pieceEffects = NoPieceEffects.Instance;
 
     /// <summary>The colour blast of colour sugar; a controller made without a play scene has none.</summary>
     public IColorSugarBlast colorBlast = NoColorSugarBlast.Instance;

@@ -34,14 +34,14 @@ public sealed partial class GamePlayController
             isTurnHelp = false;
         }
 
-        show?.PlayMusic();
+        musicCues.PlayMusic();
         if (!float.IsFinite(screenAspect) || screenAspect <= 0f)
         {
             Log.Warn($"Screen aspect {screenAspect} is not a width over a height; the bars are scaled for a portrait screen");
             screenAspect = PORTRAIT_ASPECT;
         }
 
-        show?.ScaleBars(BarScale(screenAspect));
+        movesShow.ScaleBars(BarScale(screenAspect));
 
         // A new play of a level starts neither won, lost nor paused, and the boss counts its turns from 0.
         Contance.GAME_WIN = false;
@@ -50,7 +50,7 @@ public sealed partial class GamePlayController
         GameManager.SPAW_TIME = 0;
         GameManager.MOVE = MovesForLimit(Contance.LIMIT);
         UpdateMoveDisplay();
-        loadModeGame?.StartScene();
+        loadModeGame.StartScene();
         modeGoal.StartGoal();
     }
 
@@ -71,7 +71,7 @@ public sealed partial class GamePlayController
     /// <summary>Shows the moves left; once the level is won input stays off.</summary>
     public void UpdateMoveDisplay()
     {
-        show?.ShowMoves(GameManager.MOVE);
+        movesShow.ShowMoves(GameManager.MOVE);
         if (Contance.GAME_WIN)
         {
             isReceivingInput = false;

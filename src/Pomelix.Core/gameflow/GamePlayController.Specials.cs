@@ -4,5 +4,5 @@ namespace Pomelix.Core.Gameflow;
 public sealed partial class GamePlayController
 {
     /// <summary>Beams, blasts and pulses of firing specials; without it they fire unseen.</summary>
-    public IBlastEffects? blastEffects;
+    public IBlastEffects blastEffects = NoBlastEffects.Instance;
 }

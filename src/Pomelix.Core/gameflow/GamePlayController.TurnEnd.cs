@@ -36,7 +36,7 @@ public sealed partial class GamePlayController
     {
         if (GameManager.MOVE == FEW_MOVES)
         {
-            show?.ShowFewMovesBanner();
+            movesShow.ShowFewMovesBanner();
         }
 
         if (Contance.GAME_WIN || GameManager.MOVE <= 0)
@@ -47,9 +47,9 @@ public sealed partial class GamePlayController
         yield return Wait.Seconds(CHECK_STATE_DELAY);
 
         // Clears of the last move may still be on their way to the goal and meet it: decide once they are in.
-        if (goals is { HasCreditsInFlight: true })
+        if (goals.HasCreditsInFlight)
         {
-            yield return Wait.Until(() => goals is not { HasCreditsInFlight: true }, CREDIT_WAIT_LIMIT, CreditWaitTimedOut);
+            yield return Wait.Until(() => !goals.HasCreditsInFlight, CREDIT_WAIT_LIMIT, CreditWaitTimedOut);
         }
 
         if (GameManager.MOVE > 0 || Contance.GAME_PAUSE)
@@ -82,23 +82,23 @@ public sealed partial class GamePlayController
     // Out of moves: the offer of more moves first, the lose dialog once it was declined or moves ran out again.
     private IEnumerable<Wait?> Lose()
     {
-        show?.PlayLoseAnimation(GameManager.gameMode);
+        movesShow.PlayLoseAnimation(GameManager.gameMode);
         modeGoal.PlayLoseAnimation();
         Contance.GAME_LOSE = true;
         if (!isShowBuyMove)
         {
-            popupGame?.BeforeLose();
+            popupGame.BeforeLose();
             isShowBuyMove = true;
             yield break;
         }
 
-        if (popupGame is { IsBuyMoveShowing: true })
+        if (popupGame.IsBuyMoveShowing)
         {
             yield break;
         }
 
-        show?.LoseSound();
+        musicCues.LoseSound();
         yield return Wait.Seconds(LOSE_POPUP_DELAY);
-        popupGame?.Lose();
+        popupGame.Lose();
     }
 }

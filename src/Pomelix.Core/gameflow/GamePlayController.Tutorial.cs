@@ -2,6 +2,6 @@ namespace Pomelix.Core.Gameflow;
 
 public sealed partial class GamePlayController
 {
-    /// <summary>The guided first moves on the levels that have them; null elsewhere.</summary>
-    public ILevelTutorial? tutorial;
+    /// <summary>The guided first moves on the levels that have them; on other levels one that guides nothing.</summary>
+    public ILevelTutorial tutorial = NoTutorial.Instance;
 }

@@ -85,7 +85,7 @@ public sealed partial class GamePlayController
             winSequenceStarted = true;
             world.Store.SetString(LEVEL_KEY_PREFIX + Contance.NUMBER_LEVEL, LEVEL_FINISHED);
             world.Store.Flush();
-            show?.WinSound();
+            musicCues.WinSound();
             if (!isWinEffect)
             {
                 world.Sequences.Start(WinCelebration(), this);
@@ -133,7 +133,7 @@ public sealed partial class GamePlayController
             UpdateMoveDisplay();
             if (MapUtilities.GetRandomTile(world.Random, mapController.gridList) is { } target)
             {
-                show?.BonusStar(target, BONUS_STAR_FLIGHT);
+                celebration.BonusStar(target, BONUS_STAR_FLIGHT);
                 world.DelayedCalls.After(BONUS_STAR_FLIGHT, () => RandomTileType(target), this);
             }
 
@@ -203,7 +203,7 @@ public sealed partial class GamePlayController
         SetExecutionDelay(WIN_HOLD_DELAY, STEP_PAUSE);
         mapController.HideHelp();
         yield return Wait.Seconds(WIN_POPUP_DELAY);
-        popupGame?.Win();
+        popupGame.Win();
     }
 
     // A special that is already being cleared has fired.
@@ -231,21 +231,21 @@ public sealed partial class GamePlayController
         for (var i = 0; i < WIN_BURSTS; i++)
         {
             var at = new Vector2(dice.Range(WinBurstMin.X, WinBurstMax.X), dice.Range(WinBurstMin.Y, WinBurstMax.Y));
-            show?.WinBurst(dice.Range(0, WIN_BURST_COLOURS), at);
+            celebration.WinBurst(dice.Range(0, WIN_BURST_COLOURS), at);
             yield return Wait.Seconds(WIN_BURST_INTERVAL);
         }
 
-        show?.ShowWinText(WIN_TEXT_GROW_TIME);
+        celebration.ShowWinText(WIN_TEXT_GROW_TIME);
         yield return Wait.Seconds(WIN_TEXT_GROW_TIME + WIN_TEXT_STAY_TIME);
-        show?.HideWinText();
+        celebration.HideWinText();
         isWinEffect = true;
     }
 
     private IEnumerable<Wait?> Dancer()
     {
         yield return Wait.Seconds(DANCER_DELAY);
-        show?.ShowDancer();
+        celebration.ShowDancer();
         yield return Wait.Seconds(DANCE_DELAY);
-        show?.Dance();
+        celebration.Dance();
     }
 }

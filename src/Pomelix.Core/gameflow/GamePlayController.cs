@@ -35,19 +35,19 @@ public sealed partial class GamePlayController
     public int gameInterceptorCount;
 
     /// <summary>Where clears are credited to the level's goal; set by the game mode.</summary>
-    public IGoalCredits? goals;
+    public IGoalCredits goals = NoGoal.Instance;
 
     /// <summary>Visual effects of the play scene (bursts, beams, breaks).</summary>
-    public IBoardEffects? effects;
+    public IBoardEffects effects = NoBoardEffects.Instance;
 
     /// <summary>Sound cues of the play scene: the world's effect player unless a test listens instead.</summary>
-    public ISoundCues? sound;
+    public ISoundCues sound;
 
     /// <summary>Told when pieces settle or are cleared, so that the board is processed again.</summary>
-    public IPlayLoopEvents? playLoop;
+    public IPlayLoopEvents playLoop = NoPlayLoop.Instance;
 
     /// <summary>Spare pieces; without a pool every piece is made new and dropped when it leaves the board.</summary>
-    public ITilePool? tilePool;
+    public ITilePool tilePool = NoTilePool.Instance;
 
     public Contance Contance => world.Contance;
 
@@ -56,19 +56,13 @@ public sealed partial class GamePlayController
     public IGameLog Log => world.Log;
 
     /// <summary>A piece for the board: a spare one from the pool, else a new one.</summary>
-    public Tile TakeTile() => tilePool?.Take() ?? new Tile(this);
+    public Tile TakeTile() => tilePool.Take() ?? new Tile(this);
 
     /// <summary>A piece leaves the board: back to the pool, else its node goes.</summary>
     public void ReturnTile(Tile tile)
     {
         tile.ResetForPool();
-        if (tilePool != null)
-        {
-            tilePool.Return(tile);
-            return;
-        }
-
-        tile.node.Destroy();
+        tilePool.Return(tile);
     }
 
     /// <summary>Raises the hold on the play loop.</summary>

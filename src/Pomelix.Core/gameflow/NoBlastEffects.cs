@@ -5,6 +5,12 @@ namespace Pomelix.Core.Gameflow;
 /// <summary>The blasts of a world that draws nothing: no beams, no pulses; the blasts themselves still fire.</summary>
 public sealed class NoBlastEffects : IBlastEffects
 {
+    public static readonly NoBlastEffects Instance = new();
+
+    private NoBlastEffects()
+    {
+    }
+
     public void CreateEffectRowBreaker(Grid grid, int length, float scale)
     {
     }

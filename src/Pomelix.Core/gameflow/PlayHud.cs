@@ -10,7 +10,7 @@ namespace Pomelix.Core.Gameflow;
 /// the star bar and the level number; over the board the level's title card, the few-moves banner and
 /// the end-of-level panels; and the scene's music.
 /// </summary>
-public sealed partial class PlayHud : IPlaySceneShow
+public sealed partial class PlayHud : IMovesShow, IWinCelebration, IMusicCues, IBoardShow
 {
     /// <summary>Drawn above the board and its effects.</summary>
     public const int HUD_LAYER = 40;

@@ -46,7 +46,7 @@ public sealed class PlayScreen(string subtitle) : ILevelDisplay
     public void BeforeBoard(GamePlayController gameplay)
     {
         ArgumentNullException.ThrowIfNull(gameplay);
-        background!.Sprite = gameplay.loadModeGame?.backgroundName ?? DEFAULT_BACKGROUND;
+        background!.Sprite = gameplay.loadModeGame.backgroundName;
     }
 
     public void AfterBoard(GamePlayController gameplay)
@@ -62,7 +62,10 @@ public sealed class PlayScreen(string subtitle) : ILevelDisplay
 
         // The display is told of the moves only from now on, so it is shown the moves the scene set.
         var hud = new PlayHud(gameplay, world.Scene);
-        gameplay.show = hud;
+        gameplay.movesShow = hud;
+        gameplay.celebration = hud;
+        gameplay.musicCues = hud;
+        gameplay.boardShow = hud;
         Popups = new PopupGame(gameplay, world.Scene);
         gameplay.popupGame = Popups;
         hud.ShowMoves(world.GameManager.MOVE);

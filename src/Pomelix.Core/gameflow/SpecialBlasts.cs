@@ -10,7 +10,7 @@ public sealed class SpecialBlasts : ISpecialBlasts
     public static void Install(GamePlayController gameplay)
     {
         gameplay.specials = new SpecialBlasts();
-        gameplay.blastEffects = gameplay.world.Headless ? new NoBlastEffects() : new BlastEffects(gameplay);
+        gameplay.blastEffects = gameplay.world.Headless ? NoBlastEffects.Instance : new BlastEffects(gameplay);
     }
 
     public void RowBreakerActivate(Grid grid, bool showEffect, float scale) => RowBreaker.Activate(grid, showEffect, scale);

@@ -13,7 +13,7 @@ public static partial class BombBreaker
     public static void Activate(Grid grid)
     {
         BlastWalk.Steps(grid, GameConstants.DIRECTIONS_TILE_CLEAR_BOMB, GameConstants.NUMBER_TILE_CLEAR_BOMB);
-        grid.gameplay.blastEffects?.CreateEffectBombBreaker(grid, BLAST_SCALE);
-        grid.gameplay.sound?.ExplodeBoom(BlastWalk.EXPLODE_SOUND_TIME);
+        grid.gameplay.blastEffects.CreateEffectBombBreaker(grid, BLAST_SCALE);
+        grid.gameplay.sound.ExplodeBoom(BlastWalk.EXPLODE_SOUND_TIME);
     }
 }

@@ -16,6 +16,6 @@ public static partial class BombRainbow
     public static void Activate(Grid grid)
     {
         BlastWalk.Neighbours(grid, GameConstants.DIRECTIONS_TILE_CLEAR_AFFECTING);
-        grid.gameplay.blastEffects?.CreateBombRainBow(grid, PULSE_TIME, PULSE_ANGLE);
+        grid.gameplay.blastEffects.CreateBombRainBow(grid, PULSE_TIME, PULSE_ANGLE);
     }
 }

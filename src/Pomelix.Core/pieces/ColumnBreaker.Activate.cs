@@ -12,9 +12,9 @@ public static partial class ColumnBreaker
         var longest = BlastWalk.Lines(grid, GameConstants.DIRECTIONS_TILE_CLEAR_COLUMN);
         if (showEffect)
         {
-            grid.gameplay.blastEffects?.CreateEffectColumnBreaker(grid, 1 + longest, scale);
+            grid.gameplay.blastEffects.CreateEffectColumnBreaker(grid, 1 + longest, scale);
         }
 
-        grid.gameplay.sound?.ExplodeThunder(BlastWalk.EXPLODE_SOUND_TIME);
+        grid.gameplay.sound.ExplodeThunder(BlastWalk.EXPLODE_SOUND_TIME);
     }
 }

@@ -19,7 +19,7 @@ public static partial class Cow
             gameplay.blockers.CowActivate(grid, ANIMATION_NAME);
         }
 
-        gameplay.sound?.CowSound();
+        gameplay.sound.CowSound();
         if (grid != null)
         {
             gameplay.world.DelayedCalls.After(SMILE_TIME, () => gameplay.blockers.CowActivate(grid, ANIMATION_NAME_Idle), tile);

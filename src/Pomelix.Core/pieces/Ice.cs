@@ -18,7 +18,7 @@ public static partial class Ice
         }
 
         data.gridDynamicData--;
-        grid.gameplay.effects?.OverlayBreak(grid, data.gridDynamicType);
+        grid.gameplay.effects.OverlayBreak(grid, data.gridDynamicType);
         if (data.gridDynamicData < 1)
         {
             grid.RemoveOverlay();
@@ -28,6 +28,6 @@ public static partial class Ice
             grid.RedrawOverlay();
         }
 
-        grid.gameplay.sound?.IceSoundPlay();
+        grid.gameplay.sound.IceSoundPlay();
     }
 }

@@ -10,8 +10,8 @@ public static partial class MatchObject
     /// <summary>Shrinks away in a burst of its colour with the match sound.</summary>
     public static float OnClear(Tile tile)
     {
-        tile.gameplay.effects?.ColourBurst(tile);
-        tile.gameplay.sound?.MatchSwap(GameConstants.TIME_CLEAR_TILE);
+        tile.gameplay.effects.ColourBurst(tile);
+        tile.gameplay.sound.MatchSwap(GameConstants.TIME_CLEAR_TILE);
         return PieceClears.ScaleOut(tile, GameConstants.TIME_CLEAR_TILE);
     }
 

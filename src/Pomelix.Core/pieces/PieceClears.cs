@@ -26,7 +26,7 @@ internal static class PieceClears
 
         if (burst)
         {
-            tile.gameplay.effects?.ColourBurst(tile);
+            tile.gameplay.effects.ColourBurst(tile);
         }
 
         return ScaleOut(tile, Pomelix.Core.Level.GameConstants.TIME_CLEAR_TILE);

@@ -35,7 +35,7 @@ public static class Rocket
         var color = source.tileData.tileColor;
         var life = dest.life;
         var flightTime = Vector2.Distance(source.node.WorldPosition, dest.node.WorldPosition) * FLIGHT_TIME_PER_UNIT;
-        gameplay.effects?.RocketFlight(source, dest, flightTime);
+        gameplay.effects.RocketFlight(source, dest, flightTime);
 
         // Owned by neither piece: the source is cleared at once, and the hold must end whatever became of the target.
         gameplay.world.DelayedCalls.After(flightTime + LANDING_DELAY, () =>

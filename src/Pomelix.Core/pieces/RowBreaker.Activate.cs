@@ -12,9 +12,9 @@ public static partial class RowBreaker
         var longest = BlastWalk.Lines(grid, GameConstants.DIRECTIONS_TILE_CLEAR_ROW);
         if (showEffect)
         {
-            grid.gameplay.blastEffects?.CreateEffectRowBreaker(grid, 1 + longest, scale);
+            grid.gameplay.blastEffects.CreateEffectRowBreaker(grid, 1 + longest, scale);
         }
 
-        grid.gameplay.sound?.ExplodeThunder(BlastWalk.EXPLODE_SOUND_TIME);
+        grid.gameplay.sound.ExplodeThunder(BlastWalk.EXPLODE_SOUND_TIME);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class Tile
         float clearTime;
         if (combinedTarget != null)
         {
-            gameplay.effects?.ColourBurst(this);
+            gameplay.effects.ColourBurst(this);
             FlyInto(combinedTarget);
             clearTime = GameConstants.TIME_COMBINED_TILE;
         }
@@ -46,7 +46,7 @@ public sealed partial class Tile
             clearTime = OnClearByKind();
         }
 
-        gameplay.countStar?.CountStar(CLEAR_SCORE);
+        gameplay.countStar.CountStar(CLEAR_SCORE);
         if (removed)
         {
             gameplay.world.DelayedCalls.After(clearTime, FinishClear, this);
@@ -64,7 +64,7 @@ public sealed partial class Tile
             case TileType.match_object:
                 return MatchObject.OnClear(this);
             case TileType.sugar:
-                gameplay.pieceEffects?.showSugarEff(node.WorldPosition, this);
+                gameplay.pieceEffects.showSugarEff(node.WorldPosition, this);
                 return Sugar.CLEAR_TIME;
             case TileType.bee:
                 return Bee.OnClear(this);
@@ -131,7 +131,7 @@ public sealed partial class Tile
             }
 
             grid = null;
-            gameplay.playLoop?.OnTileCleared(cell.gridPosition);
+            gameplay.playLoop.OnTileCleared(cell.gridPosition);
         }
 
         gameplay.ReturnTile(this);

@@ -52,7 +52,7 @@ public sealed partial class Tile
         SetTileType(type);
         if (type == TileType.sugar)
         {
-            gameplay.pieceEffects?.SugarEff(this);
+            gameplay.pieceEffects.SugarEff(this);
         }
     }
 
@@ -124,7 +124,7 @@ public sealed partial class Tile
         var color = tileData.tileColor;
         if (color >= TileColor.blue && color < TileColor.honey)
         {
-            gameplay.goals?.ExtraCount(TileColorNames.Name(color), this);
+            gameplay.goals.ExtraCount(TileColorNames.Name(color), this);
         }
     }
 

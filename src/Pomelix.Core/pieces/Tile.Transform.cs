@@ -20,7 +20,7 @@ public sealed partial class Tile
         isTransforming = true;
         gameplay.world.DelayedCalls.After(duration, () =>
         {
-            gameplay.sound?.EatSoundPlay();
+            gameplay.sound.EatSoundPlay();
             SetProperties(tileData.tileType, tileData.tileColor, tileData.data);
             isTransforming = false;
         }, this);

@@ -10,7 +10,7 @@ public static partial class XBreaker
     public static void Activate(Grid grid)
     {
         var longest = BlastWalk.Lines(grid, GameConstants.DIRECTIONS_TILE_CLEAR_X);
-        grid.gameplay.blastEffects?.CreateEffectXBreaker(grid, 1 + longest);
-        grid.gameplay.sound?.ExplodeThunder(BlastWalk.EXPLODE_SOUND_TIME);
+        grid.gameplay.blastEffects.CreateEffectXBreaker(grid, 1 + longest);
+        grid.gameplay.sound.ExplodeThunder(BlastWalk.EXPLODE_SOUND_TIME);
     }
 }

@@ -13,6 +13,6 @@ public static partial class XRainbow
     public static void Activate(Grid grid)
     {
         BlastWalk.Neighbours(grid, GameConstants.DIRECTIONS_TILE_CLEAR_X);
-        grid.gameplay.blastEffects?.CreateXRainBow(grid, PULSE_TIME);
+        grid.gameplay.blastEffects.CreateXRainBow(grid, PULSE_TIME);
     }
 }

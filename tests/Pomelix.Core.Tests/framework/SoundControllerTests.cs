@@ -102,7 +102,7 @@ public class SoundControllerTests
         var gameplay = new GamePlayController(world);
         world.Sound.eatItemSoundClips = ["sounds/hammer"];
 
-        gameplay.sound!.IceSoundPlay();
+        gameplay.sound.IceSoundPlay();
         gameplay.sound.ExplodeBoom(0.3f);
 
         Assert.Equal(["sounds/ice"], speakers.Effects);

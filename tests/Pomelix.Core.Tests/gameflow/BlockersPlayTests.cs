@@ -46,7 +46,7 @@ public class BlockersPlayTests
             cell.Damage(false);
         }
 
-        Assert.Equal(2, Assert.Single(play.Gameplay.loadModeGame!.listGoalCurrent)._value);
+        Assert.Equal(2, Assert.Single(Assert.IsType<LoadModeGame>(play.Gameplay.loadModeGame).listGoalCurrent)._value);
         play.Settle();
         Assert.Same(cow, cell.tile);
         Assert.Equal(TileType.cow, cow.tileData.tileType);

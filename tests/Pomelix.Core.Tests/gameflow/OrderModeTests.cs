@@ -13,7 +13,7 @@ public class OrderModeTests
     // order_last: one real order, red 3, between two that ask for nothing; the row 1 swap clears three reds.
     private const string Last = "order_last";
 
-    private static LoadModeGame Goals(PlayFixture play) => play.Gameplay.loadModeGame!;
+    private static LoadModeGame Goals(PlayFixture play) => (LoadModeGame)play.Gameplay.loadModeGame;
 
     private static int[] Values(PlayFixture play) => [.. Goals(play).listGoalCurrent.Select(c => c._value)];
 

@@ -16,7 +16,7 @@ internal sealed class RecordingPopups(Func<double> now) : Recorder(now), IPopupG
     public void Lose() => Record(nameof(Lose));
 }
 
-internal sealed class RecordingShow(Func<double> now) : Recorder(now), IPlaySceneShow
+internal sealed class RecordingShow(Func<double> now) : Recorder(now), IMovesShow, IWinCelebration, IMusicCues, IBoardShow
 {
     public List<int> Moves { get; } = [];
 

@@ -25,13 +25,16 @@ internal sealed class PlayFixture
         Clock = new ManualClock(world);
         Popups = new RecordingPopups(() => world.Time);
         Show = new RecordingShow(() => world.Time);
-        Pooling = (PoolingManager)gameplay.tilePool!;
-        Effects = (EffectController)gameplay.effects!;
-        Stars = (CountStarLevel)gameplay.countStar!;
+        Pooling = (PoolingManager)gameplay.tilePool;
+        Effects = (EffectController)gameplay.effects;
+        Stars = (CountStarLevel)gameplay.countStar;
         Blasts = BlastLog.Listen(gameplay);
         Combinations = ComboLog.Listen(gameplay);
         gameplay.popupGame = Popups;
-        gameplay.show = Show;
+        gameplay.movesShow = Show;
+        gameplay.celebration = Show;
+        gameplay.musicCues = Show;
+        gameplay.boardShow = Show;
         Holds = new HoldWatch(gameplay);
         world.AddUpdater(Holds);
     }

@@ -15,7 +15,7 @@ public class PlayHudDancerTests
         var play = PlayFixture.Start("order_none", gameAssets: gameAssets);
         play.Settle();
         var hud = new PlayHud(play.Gameplay, play.World.Scene);
-        play.Gameplay.show = hud;
+        play.Gameplay.celebration = hud;
         return (play, hud);
     }
 

@@ -9,7 +9,7 @@ public class PlayHudTests
     {
         var play = PlayFixture.Settled("order_none");
         var hud = new PlayHud(play.Gameplay, play.World.Scene);
-        play.Gameplay.show = hud;
+        play.Gameplay.movesShow = hud;
         return (play, hud);
     }
 
@@ -75,7 +75,7 @@ public class PlayHudTests
     public void The_ribbon_counts_up_to_the_score_and_never_shows_more(int[] awards, int framesBetween)
     {
         var (play, hud) = Settled();
-        var score = (CountStarLevel)play.Gameplay.countStar!;
+        var score = (CountStarLevel)play.Gameplay.countStar;
         var start = play.Score;
         foreach (var award in awards)
         {

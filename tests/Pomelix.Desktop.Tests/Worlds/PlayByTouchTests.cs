@@ -41,7 +41,7 @@ public sealed class PlayByTouchTests : IDisposable
 
         Assert.Equal(moves - 1, world.GameManager.MOVE);
         Assert.True(world.Contance.SCORE > 0);
-        var hud = Assert.IsType<PlayHud>(host.Gameplay.show);
+        var hud = Assert.IsType<PlayHud>(host.Gameplay.movesShow);
         Assert.Equal($"{moves - 1}", hud.MovesText);
         Assert.Equal($"{world.Contance.SCORE}", hud.ScoreText);
         Assert.All(map.gridList, cell => Assert.True(cell.IsNullGrid || cell.tile != null));

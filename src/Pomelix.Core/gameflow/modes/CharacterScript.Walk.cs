@@ -101,6 +101,6 @@ public sealed partial class CharacterScript
         glass.Active = true;
         glass.LocalScale = new Vector2(0.6f);
         gameplay.world.Tweens.ScaleTo(glass, 1f, PULSE_TIME * 2f);
-        gameplay.sound?.OrderSound();
+        gameplay.sound.OrderSound();
     }
 }

@@ -122,7 +122,7 @@ public sealed partial class LoadModeGame
         var dice = world.CosmeticRandom;
         var middle = ((from + to) / 2f) + new Vector2(dice.Range(-1.5f, 1.5f), dice.Range(-0.5f, 1.5f));
         world.Tweens.MovePath(item, FlightPath(from, middle, to), ITEM_FLIGHT).SetEase(Ease.InOutSine).OnComplete(() => UpdateValueOrder(order));
-        world.DelayedCalls.After(GLASS_SOUND_DELAY, () => gameplay.sound?.glassSoundPlay(), item);
+        world.DelayedCalls.After(GLASS_SOUND_DELAY, () => gameplay.sound.glassSoundPlay(), item);
         return item;
     }
 

@@ -9,7 +9,7 @@ namespace Pomelix.Core.Gameflow;
 /// runs the customers at the counter above the board, whose orders cleared pieces fill. The level is
 /// won when every order has been served.
 /// </summary>
-public sealed partial class LoadModeGame : IModeGoal
+public sealed partial class LoadModeGame : IModeGoal, IModeScene
 {
     public const float ORDER_PANEL_Y = 4.6f;
     public const float ORDER_PANEL_SCALE = 1.72f;
@@ -100,7 +100,7 @@ public sealed partial class LoadModeGame : IModeGoal
     public readonly TextLabel txtgoal;
 
     /// <summary>The scene's background picture, picked when the scene starts.</summary>
-    public string backgroundName = BACKGROUNDS[0];
+    public string backgroundName { get; private set; } = BACKGROUNDS[0];
 
     /// <summary>Goals not yet handed to a customer, first one next.</summary>
     public readonly List<P_Goal_Object> listGoal = [];

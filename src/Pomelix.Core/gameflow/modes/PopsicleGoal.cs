@@ -155,7 +155,7 @@ public sealed class PopsicleGoal : IModeGoal, IPopsicleCollector
         };
         world.DelayedCalls.After(FLY_DELAY, () =>
         {
-            gameplay.sound?.iceCreamPlay();
+            gameplay.sound.iceCreamPlay();
             world.Tweens.ScaleTo(node, 1f, FLY_TIME);
             world.Tweens.MoveTo(node, shown.TargetPosition - new Vector2(0f, drop), FLY_TIME).SetEase(Ease.InOutSine);
         }, node);
