@@ -34,7 +34,7 @@ public sealed partial class BlockerRules
     public float Coconut2OnClear(Tile tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
-        gameplay.effects?.CreateEffectTileType(tile);
+        gameplay.effects.CreateEffectTileType(tile);
         return PieceClears.ScaleOut(tile, Coconut2.CLEAR_TIME);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class BlockerRules
 
         if (animationName == Cow.ANIMATION_NAME)
         {
-            gameplay.effects?.CreateEffectTileType(cow);
+            gameplay.effects.CreateEffectTileType(cow);
         }
 
         if (cowFigures.TryGetValue(cow, out var figure) && !figure.IsDestroyed)

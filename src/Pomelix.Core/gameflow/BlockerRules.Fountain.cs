@@ -172,7 +172,7 @@ public sealed partial class BlockerRules
     {
         var holder = gameplay.root.AddChild(new SceneNode("pourLeaves"));
         holder.WorldPosition = from.node.WorldPosition;
-        gameplay.pieceEffects?.Leaves(from.node.WorldPosition, fountain, holder);
+        gameplay.pieceEffects.Leaves(from.node.WorldPosition, fountain, holder);
         var to = cell.node.WorldPosition;
         Matrix3x2.Invert(gameplay.root.WorldTransform, out var toRoot);
         World.Tweens.MoveTo(holder, Vector2.Transform(to, toRoot), Fountain.FRUIT_FLIGHT).SetEase(Ease.OutQuad);

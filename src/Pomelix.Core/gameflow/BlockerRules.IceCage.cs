@@ -26,7 +26,7 @@ public sealed partial class BlockerRules
         {
             if (!Headless && tile.enhanceRender.Sprite != null)
             {
-                gameplay.pieceEffects?.showIceCageEff(tile.enhanceRender.WorldPosition);
+                gameplay.pieceEffects.showIceCageEff(tile.enhanceRender.WorldPosition);
             }
 
             tile.SetEnhanceRender(null);
@@ -38,6 +38,6 @@ public sealed partial class BlockerRules
                 tile.isTransforming = false;
             }
         }, tile);
-        gameplay.sound?.IceSoundPlay();
+        gameplay.sound.IceSoundPlay();
     }
 }

@@ -95,13 +95,13 @@ public sealed partial class BlockerRules
     }
 
     /// <summary>The effect of a sugar's hit; it counts for nothing.</summary>
-    public void SugarHandleEffectYollowData(Tile tile) => gameplay.effects?.CreateEffectTileType(tile);
+    public void SugarHandleEffectYollowData(Tile tile) => gameplay.effects.CreateEffectTileType(tile);
 
     /// <summary>A cleared muffin shrinks away and counts for the goal.</summary>
     public void MuffinHandleEffectYollowData(Tile tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
         PieceClears.ScaleOut(tile, MUFFIN_SHRINK_TIME);
-        gameplay.effects?.CreateEffectTileType(tile);
+        gameplay.effects.CreateEffectTileType(tile);
     }
 }

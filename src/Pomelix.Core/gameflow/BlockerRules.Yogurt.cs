@@ -68,7 +68,7 @@ public sealed partial class BlockerRules
         tweens.Cancel(tile.node);
         tweens.RotateTo(tile.node, -MathF.Tau, Yogurt.CLEAR_TIME).SetLoops(-1);
         tweens.ScaleTo(tile.node, Vector2.Zero, Yogurt.CLEAR_TIME);
-        gameplay.effects?.CreateEffectYogurt(tile);
+        gameplay.effects.CreateEffectYogurt(tile);
         return Yogurt.CLEAR_TIME;
     }
 
