@@ -179,6 +179,41 @@ public sealed partial class MapBuilding
                 }
             }
         }
+
+        MendStartLines(records);
+    }
+
+    /// <summary>Times a random piece in a ready line is drawn again while the start board is mended.</summary>
+    public const int MEND_DRAWS = 20;
+
+    // A big board of few colours is seldom drawn whole without a ready line, and a board that opens by
+    // clearing itself plays its first turn for the player. When every whole draw held one, only the random
+    // pieces standing in a line or square are drawn again, one by one.
+    private void MendStartLines(List<P_Object> records)
+    {
+        if (!tileSpawner.CheckInitialMatch())
+        {
+            return;
+        }
+
+        foreach (var record in records)
+        {
+            if (!HasRandomColour(record.color_Object) || !InBoard(record.row_Object, record.col_Object)
+                || mapController.gridList[(record.row_Object * width) + record.col_Object] is not { IsNullGrid: false, tile: not null } grid)
+            {
+                continue;
+            }
+
+            for (var draw = 0; draw < MEND_DRAWS && grid.tile is { } piece && Engine.InputProcessorMatch3.CouldMatchAt(grid, piece); draw++)
+            {
+                tileSpawner.ReSetTileData(grid, record);
+            }
+        }
+
+        if (tileSpawner.CheckInitialMatch())
+        {
+            gameplay.Log.Info($"level {level}: the start board still holds a ready line or offers no move after mending");
+        }
     }
 
     private bool InBoard(int row, int column) => row >= 0 && row < height && column >= 0 && column < width;

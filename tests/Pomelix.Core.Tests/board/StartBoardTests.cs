@@ -27,6 +27,20 @@ public class StartBoardTests
     }
 
     [Fact]
+    public void A_full_board_of_nine_by_eight_in_four_colours_opens_without_a_ready_line_on_every_seed()
+    {
+        // Whole redraws seldom find such a board at all; the pieces in lines are then drawn again one by one.
+        var level = Path.Combine(AppContext.BaseDirectory, "assets", "levels", "MapPomelix34.json");
+        for (var seed = 1; seed <= 30; seed++)
+        {
+            var board = BoardFixture.BuildFile(level, seed);
+
+            Assert.False(HasReadyMatch(board), $"seed {seed}: {board.Picture()}");
+            Assert.True(HasMove(board), $"seed {seed}: {board.Picture()}");
+        }
+    }
+
+    [Fact]
     public void The_same_file_and_seed_give_the_same_board_and_another_seed_another()
     {
         Assert.Equal(BoardFixture.Build("oversize", 7).Picture(), BoardFixture.Build("oversize", 7).Picture());
