@@ -7,7 +7,10 @@ namespace Pomelix.Desktop;
 public static class HostOptionsParser
 {
     public const string Usage =
-        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--swap C_R:C_R]... [--screenshot PATH [--frames N]] [--developer] [--frame-stats]";
+        "usage: pomelix [--level N | --level-file PATH] [--seed S] [--swap C_R:C_R]... [--screenshot PATH [--frames N]] [--developer] [--frame-stats] [--clock-offset-hours H] [--scene Home|MapLevel]";
+
+    /// <summary>Ten years either way: enough to come back any time later, and far from the calendar's ends.</summary>
+    public const double MaxClockOffsetHours = 87_600;
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
@@ -25,7 +28,7 @@ public static class HostOptionsParser
                 continue;
             }
 
-            if (name is not ("--level" or "--level-file" or "--seed" or "--screenshot" or "--frames" or "--swap"))
+            if (name is not ("--level" or "--level-file" or "--seed" or "--screenshot" or "--frames" or "--swap" or "--clock-offset-hours" or "--scene"))
             {
                 error = $"unknown option \"{name}\"";
                 return false;
@@ -81,6 +84,25 @@ public static class HostOptionsParser
                     }
 
                     options = options with { Swaps = [.. options.Swaps, swap] };
+                    break;
+                case "--clock-offset-hours":
+                    if (!double.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var hours)
+                        || !double.IsFinite(hours) || Math.Abs(hours) > MaxClockOffsetHours)
+                    {
+                        error = $"--clock-offset-hours wants hours within ±{MaxClockOffsetHours}, not \"{value}\"";
+                        return false;
+                    }
+
+                    options = options with { ClockOffsetHours = hours };
+                    break;
+                case "--scene":
+                    if (value is not ("Home" or "MapLevel"))
+                    {
+                        error = $"--scene wants Home or MapLevel, not \"{value}\"";
+                        return false;
+                    }
+
+                    options = options with { Scene = value };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };

@@ -107,6 +107,7 @@ public sealed class PomelixGame : Game
         {
             var state = Mouse.GetState();
             mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world.Input);
+            mouse.UpdateWheel(state.ScrollWheelValue, world.Input);
             var keyboard = Keyboard.GetState();
             keys.Update(keyboard.IsKeyDown, world.Input);
         }

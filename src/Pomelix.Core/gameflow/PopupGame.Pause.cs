@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pomelix.Core.Framework;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.Progression;
 
 namespace Pomelix.Core.Gameflow;
 
@@ -11,7 +11,7 @@ public sealed partial class PopupGame
     public const string PAUSE_TITLE = "Paused";
 
     /// <summary>Sound goes off this long after its switch, so the switch's own click is heard.</summary>
-    public const float SOUND_OFF_DELAY = 0.2f;
+    public const float SOUND_OFF_DELAY = AudioSetting.SOUND_OFF_DELAY;
 
     private readonly PauseDialog pauseDialog;
 
@@ -26,8 +26,8 @@ public sealed partial class PopupGame
         }
 
         state.GAME_PAUSE = true;
-        pauseDialog.Music.IsOn = world.Store.GetString(AudioSwitches.MUSIC) != AudioSwitches.OFF;
-        pauseDialog.Sound.IsOn = world.Store.GetString(AudioSwitches.SOUND) != AudioSwitches.OFF;
+        pauseDialog.Music.IsOn = AudioSetting.IsMusicOn(world);
+        pauseDialog.Sound.IsOn = AudioSetting.IsSoundOn(world);
         pauseDialog.Dialog.Show(PAUSE_TIME);
     }
 
@@ -37,38 +37,9 @@ public sealed partial class PopupGame
         pauseDialog.Dialog.Hide(PAUSE_TIME);
     }
 
-    public void Toggle_Music(bool on)
-    {
-        world.Store.SetString(AudioSwitches.MUSIC, on ? AudioSwitches.ON : AudioSwitches.OFF);
-        world.Store.Flush();
-        if (on)
-        {
-            world.Music.MusicOn();
-            world.Music.PlayOnGamePlay();
-        }
-        else
-        {
-            world.Music.MusicOff();
-        }
-    }
+    public void Toggle_Music(bool on) => AudioSetting.HandleMusic(world, on, world.Music.PlayOnGamePlay);
 
-    public void Toggle_Sound(bool on)
-    {
-        if (on)
-        {
-            world.Store.SetString(AudioSwitches.SOUND, AudioSwitches.ON);
-            world.Store.Flush();
-            world.Sound.SoundOn();
-            return;
-        }
-
-        world.DelayedCalls.After(SOUND_OFF_DELAY, () =>
-        {
-            world.Sound.SoundOff();
-            world.Store.SetString(AudioSwitches.SOUND, AudioSwitches.OFF);
-            world.Store.Flush();
-        }, pauseDialog.Dialog);
-    }
+    public void Toggle_Sound(bool on) => AudioSetting.HandleSound(world, on, pauseDialog.Dialog);
 
     private PauseDialog BuildPause(SceneNode root)
     {

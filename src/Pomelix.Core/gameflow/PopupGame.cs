@@ -64,7 +64,14 @@ public sealed partial class PopupGame : IPopupGame
         pauseDialog = BuildPause(root);
         offerDialog = BuildOffer(root);
         videoDialog = BuildVideo(root);
+        lifePopup = new LifePopup(world, root, LAYER + 5, () => lives ??= new Life(world));
     }
+
+    private readonly LifePopup lifePopup;
+    private Life? lives;
+
+    /// <summary>The out-of-lives popup Next and Replay open when no life is left.</summary>
+    public LifePopup LifeView => lifePopup;
 
     private PlayerData Player => world.Player;
 
@@ -109,10 +116,23 @@ public sealed partial class PopupGame : IPopupGame
         world.Scenes.Load(GameConstants.GAMEPLAY_SCENE_NAME);
     }
 
-    public void Button_Replay() => Leave(() => { });
+    public void Button_Replay() => StartLevel(() => { });
 
     /// <summary>The next level of the game, when there is one.</summary>
-    public void Button_Next() => Leave(() => gameplay.Contance.NUMBER_LEVEL = NextLevel);
+    public void Button_Next() => StartLevel(() => gameplay.Contance.NUMBER_LEVEL = NextLevel);
+
+    // Another level start costs a life as one from the map does; with none left the out-of-lives popup opens instead.
+    private void StartLevel(Action change)
+    {
+        lives = new Life(world);
+        if (!lives.TryStartLevel())
+        {
+            lifePopup.Open();
+            return;
+        }
+
+        Leave(change);
+    }
 
     /// <summary>Home goes to the level map; a game without one goes on to the next level.</summary>
     public void Button_Home()

@@ -22,6 +22,7 @@ public sealed class TouchInput
     private readonly HashSet<string> keysPending = new(StringComparer.Ordinal);
     private readonly HashSet<string> keysThisFrame = new(StringComparer.Ordinal);
     private bool down;
+    private float wheelPending;
 
     /// <summary>Phase of the first touch this frame.</summary>
     public TouchPhase Phase { get; private set; }
@@ -40,13 +41,27 @@ public sealed class TouchInput
 
     public bool WasKeyPressed(string key) => keysThisFrame.Contains(key);
 
-    public bool HasPending => pending.Count > 0 || keysPending.Count > 0;
+    /// <summary>Queues mouse-wheel notches for the next frame: positive away from the player (up).</summary>
+    public void Scroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            wheelPending += notches;
+        }
+    }
+
+    /// <summary>Wheel notches turned since the last frame.</summary>
+    public float Wheel { get; private set; }
+
+    public bool HasPending => pending.Count > 0 || keysPending.Count > 0 || wheelPending != 0f;
 
     internal void BeginFrame()
     {
         keysThisFrame.Clear();
         keysThisFrame.UnionWith(keysPending);
         keysPending.Clear();
+        Wheel = wheelPending;
+        wheelPending = 0f;
 
         if (pending.TryDequeue(out var e))
         {

@@ -90,6 +90,7 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             Log = log,
             Audio = audio,
             ConfigDev = new NConfigDev { isGameTest = options.Developer },
+            WallClock = options.ClockOffsetHours == 0d ? null : new OffsetWallClock(new SystemWallClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
         };
         var world = StartWorld(worldOptions);
         world.Video = new CountdownRewardedVideo(world);
@@ -99,6 +100,21 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         // A level designer's file is played until Next leads into the game's own levels.
         world.Scenes.Register(GameConstants.GAMEPLAY_SCENE_NAME, () => new GamePlayScene(w =>
             file != null && w.Contance.NUMBER_LEVEL == 0 ? LevelSource.FromFile(file) : LevelSource.Game(w.Contance.NUMBER_LEVEL)));
+        var map = new MapMemory();
+        world.Scenes.Register(GameConstants.HOME_SCENE_NAME, () => new HomeScene());
+        world.Scenes.Register(GameConstants.LEVEL_SELECT_SCENE_NAME, () => new MapLevelScene(map));
+        if (options.ClockOffsetHours != 0d)
+        {
+            log.Info($"the calendar clock runs {options.ClockOffsetHours.ToString(System.Globalization.CultureInfo.InvariantCulture)} h from the computer's");
+        }
+
+        // A level asked for on the command line is played at once; otherwise the game opens at home.
+        if (options.Level == null && file == null)
+        {
+            world.Scenes.EnterNow(options.Scene ?? GameConstants.HOME_SCENE_NAME);
+            return new HostWorld(world, fileLog, audio, dataLock);
+        }
+
         world.Scenes.EnterNow(GameConstants.GAMEPLAY_SCENE_NAME);
         var scene = (GamePlayScene)world.Scenes.Current!;
         string? refusal = null;
