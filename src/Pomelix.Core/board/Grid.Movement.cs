@@ -54,7 +54,8 @@ public sealed partial class Grid
     {
         StartMoving(piece, finishType);
         StopCountingAsMoving(piece, total);
-        if (playDropSound)
+        // Nobody hears a world that nobody looks at.
+        if (playDropSound && !gameplay.world.Headless)
         {
             PlayDropSoundBefore(piece.node, total);
         }

@@ -92,15 +92,16 @@ public sealed class DelayedCalls
 
     internal float? NextDueIn()
     {
-        float? next = null;
-        foreach (var c in calls)
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < calls.Count; i++)
         {
-            if (c.IsPending)
+            var c = calls[i];
+            if (c.IsPending && c.Remaining < next)
             {
-                next = Timing.Min(next, Math.Max(0f, c.Remaining));
+                next = c.Remaining;
             }
         }
 
-        return next;
+        return float.IsPositiveInfinity(next) ? null : Math.Max(0f, next);
     }
 }

@@ -124,13 +124,17 @@ public sealed class Tweens
     /// <summary>Seconds until the next tween that ends completes; tweens that loop for ever do not count.</summary>
     internal float? NextDueIn()
     {
-        float? next = null;
-        foreach (var t in running)
+        // Asked before every step of a headless world: a plain loop over plain numbers.
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < running.Count; i++)
         {
-            next = Timing.Min(next, t.RemainingTime);
+            if (running[i].RemainingTime is { } left && left < next)
+            {
+                next = left;
+            }
         }
 
-        return next;
+        return float.IsPositiveInfinity(next) ? null : next;
     }
 
     private Tween Add(object? target, float duration, Func<Action<float>> begin)
