@@ -192,7 +192,7 @@ public sealed partial class Grid
 
         return move.OnComplete(() =>
         {
-            if (finishType == MoveFinishType.BOUNCE)
+            if (finishType == MoveFinishType.BOUNCE && !gameplay.world.Headless)
             {
                 Bounce(node, travel);
             }

@@ -34,7 +34,8 @@ public static class Rocket
         dest.isRocket = true;
         var color = source.tileData.tileColor;
         var life = dest.life;
-        var flightTime = Vector2.Distance(source.node.WorldPosition, dest.node.WorldPosition) * FLIGHT_TIME_PER_UNIT;
+        // Measured between the pieces' cells: a piece still settling from its fall must not change the flight.
+        var flightTime = Vector2.Distance(CellPosition(source), CellPosition(dest)) * FLIGHT_TIME_PER_UNIT;
         gameplay.effects.RocketFlight(source, dest, flightTime);
 
         // Owned by neither piece: the source is cleared at once, and the hold must end whatever became of the target.
@@ -49,6 +50,8 @@ public static class Rocket
         });
         return ROCKET_TIME;
     }
+
+    private static Vector2 CellPosition(Tile piece) => (piece.grid?.node ?? piece.node).WorldPosition;
 
     // A target still on the board turns where it lies now (a magnet may have pulled it meanwhile); one
     // that is being cleared only loses its marks, so nothing waits on it for ever.
