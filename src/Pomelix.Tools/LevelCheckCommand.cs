@@ -83,7 +83,7 @@ internal static class LevelCheckCommand
             switch (args[i])
             {
                 case "--seeds":
-                    if (!TryCount(value, out request.Seeds))
+                    if (!ToolArgs.TryCount(value, out request.Seeds))
                     {
                         problem = "--seeds expects a number of seeds, 1 or more";
                         return null;
@@ -92,7 +92,7 @@ internal static class LevelCheckCommand
                     i++;
                     break;
                 case "--games":
-                    if (!TryCount(value, out request.Games))
+                    if (!ToolArgs.TryCount(value, out request.Games))
                     {
                         problem = "--games expects a number of games, 1 or more";
                         return null;
@@ -122,17 +122,12 @@ internal static class LevelCheckCommand
             }
         }
 
-        if (folders.Count > 1)
+        if (!ToolArgs.TryOneFolder(folders, out var folder, out problem))
         {
-            problem = "expects at most one levels folder";
             return null;
         }
 
-        request.Folder = folders.FirstOrDefault();
-        problem = "";
+        request.Folder = folder;
         return request;
     }
-
-    private static bool TryCount(string? text, out int count) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1;
 }

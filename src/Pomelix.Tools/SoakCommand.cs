@@ -74,7 +74,7 @@ internal static class SoakCommand
             switch (args[i])
             {
                 case "--games":
-                    if (!TryCount(value, out request.Games))
+                    if (!ToolArgs.TryCount(value, out request.Games))
                     {
                         problem = "--games expects a number of games, 1 or more";
                         return null;
@@ -102,7 +102,7 @@ internal static class SoakCommand
                     i++;
                     break;
                 case "--threads":
-                    if (!TryCount(value, out request.Threads))
+                    if (!ToolArgs.TryCount(value, out request.Threads))
                     {
                         problem = "--threads expects a number of threads, 1 or more";
                         return null;
@@ -122,17 +122,12 @@ internal static class SoakCommand
             }
         }
 
-        if (folders.Count > 1)
+        if (!ToolArgs.TryOneFolder(folders, out var folder, out problem))
         {
-            problem = "expects at most one levels folder";
             return null;
         }
 
-        request.Folder = folders.FirstOrDefault();
-        problem = "";
+        request.Folder = folder;
         return request;
     }
-
-    private static bool TryCount(string? text, out int count) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1;
 }
