@@ -83,6 +83,10 @@ public sealed class PomelixGame : Game
         }
 
         renderer = new SceneRenderer(atlas, text, log);
+
+        // The atlas's pixels now live in the texture; their copy and the loading's garbage go back to the system
+        // before the first frame rather than whenever a collection happens to come.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     protected override void UnloadContent()
