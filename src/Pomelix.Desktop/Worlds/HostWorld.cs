@@ -97,12 +97,7 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         var file = options.LevelFile;
         world.Contance.NUMBER_LEVEL = file != null ? 0 : options.Level ?? 1;
 
-        // A level designer's file is played until Next leads into the game's own levels.
-        world.Scenes.Register(GameConstants.GAMEPLAY_SCENE_NAME, () => new GamePlayScene(w =>
-            file != null && w.Contance.NUMBER_LEVEL == 0 ? LevelSource.FromFile(file) : LevelSource.Game(w.Contance.NUMBER_LEVEL)));
-        var map = new MapMemory();
-        world.Scenes.Register(GameConstants.HOME_SCENE_NAME, () => new HomeScene());
-        world.Scenes.Register(GameConstants.LEVEL_SELECT_SCENE_NAME, () => new MapLevelScene(map));
+        GameScenes.Register(world, file);
         if (options.ClockOffsetHours != 0d)
         {
             log.Info($"the calendar clock runs {options.ClockOffsetHours.ToString(System.Globalization.CultureInfo.InvariantCulture)} h from the computer's");
