@@ -32,6 +32,21 @@ public class LifePopupTests
     }
 
     [Fact]
+    public void The_popup_counts_down_to_the_next_life_and_shows_none_at_full_lives()
+    {
+        var (f, life, popup) = Open(2);
+        life.Attach();
+        Assert.StartsWith(LifePopup.NEXT_LIFE_PREFIX, popup.NextLife.Text, StringComparison.Ordinal);
+        var shown = popup.NextLife.Text;
+
+        new ManualClock(f.World).Advance(2f);
+
+        Assert.NotEqual(shown, popup.NextLife.Text);
+        var (_, _, full) = Open(5);
+        Assert.Equal("", full.NextLife.Text);
+    }
+
+    [Fact]
     public void A_watched_video_gives_a_life_and_a_skipped_one_nothing()
     {
         var (f, life, popup) = Open(0);

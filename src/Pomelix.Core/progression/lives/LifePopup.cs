@@ -9,7 +9,7 @@ namespace Pomelix.Core.Progression;
 /// The out-of-lives popup: the lives the player has, one life for coins, one for watching a video,
 /// and the way out. Both offers go once the lives are full.
 /// </summary>
-public sealed class LifePopup
+public sealed class LifePopup : IFrameUpdate
 {
     public const string TITLE = "Out of lives";
 
@@ -19,12 +19,18 @@ public sealed class LifePopup
 
     public const float CLOSE_TIME = 0.2f;
 
+    public const string NEXT_LIFE_PREFIX = "Next life in ";
+
+    /// <summary>The countdown to the next life is redrawn this often while the popup is open.</summary>
+    public const float COUNTDOWN_REDRAW = 0.5f;
+
     public static readonly Vector2 PanelSize = new(6.8f, 7.2f);
 
     private static readonly Vector2 ButtonSize = new(3.2f, 1.1f);
 
     private readonly GameWorld world;
     private readonly Func<Life> lives;
+    private float sinceRedraw;
 
     /// <param name="lives">The lives to add to, read when the popup opens (the map's life bar, or the saved lives).</param>
     public LifePopup(GameWorld world, SceneNode parent, int layer, Func<Life> lives)
@@ -36,7 +42,8 @@ public sealed class LifePopup
         Dialog = new Popup(world.Widgets, world, parent, "popupLife", layer, "ui/dialog_panel", PanelSize);
         Dialog.AddText(TITLE, new Vector2(0f, 2.85f), 0.68f, Rgba.White);
         Dialog.Panel.AddChild(new SceneNode("heart") { Sprite = LifeBar.HEART_PICTURE, SpriteSize = new Vector2(1.6f), LocalPosition = new Vector2(0f, 1.35f), Layer = layer, Order = 2 });
-        LifeLine = Dialog.AddText("", new Vector2(0f, 0.1f), 0.5f);
+        LifeLine = Dialog.AddText("", new Vector2(0f, 0.2f), 0.5f);
+        NextLife = Dialog.AddText("", new Vector2(0f, -0.4f), 0.4f);
         Buy = Dialog.AddButton("buyLife", "ui/button_orange", ButtonSize, new Vector2(-1.7f, -1.35f), "", 0.42f);
         Buy.AddIcon("ui/coin", new Vector2(0.55f), new Vector2(-0.95f, 0f));
         Video = Dialog.AddButton("videoLife", "ui/button_green", ButtonSize, new Vector2(1.7f, -1.35f), "+1", 0.42f);
@@ -52,6 +59,9 @@ public sealed class LifePopup
     public Popup Dialog { get; }
 
     public TextLabel LifeLine { get; }
+
+    /// <summary>How long until the next life comes back; empty at full lives.</summary>
+    public TextLabel NextLife { get; }
 
     public Button Buy { get; }
 
@@ -71,6 +81,34 @@ public sealed class LifePopup
     {
         SetLife();
         Dialog.Show(SHOW_TIME);
+        sinceRedraw = 0f;
+        RedrawCountdown();
+        world.AddUpdater(this);
+    }
+
+    /// <summary>Looks only: the countdown on screen never keeps a world busy.</summary>
+    public float? NextDueIn => null;
+
+    public void Update(float dt)
+    {
+        if (!Dialog.IsOpen)
+        {
+            world.RemoveUpdater(this);
+            return;
+        }
+
+        sinceRedraw += dt;
+        if (sinceRedraw >= COUNTDOWN_REDRAW)
+        {
+            sinceRedraw = 0f;
+            RedrawCountdown();
+        }
+    }
+
+    private void RedrawCountdown()
+    {
+        var life = lives();
+        NextLife.Text = life.runTimer ? NEXT_LIFE_PREFIX + life.TimerText : "";
     }
 
     public void Close(Action? then = null) => Dialog.Hide(CLOSE_TIME, () =>
