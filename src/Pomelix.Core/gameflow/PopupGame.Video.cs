@@ -24,7 +24,8 @@ public sealed partial class PopupGame
     // Shows the video; done hears once how it ended.
     private void ShowVideo(Action<RewardedVideoResult> done)
     {
-        var once = Once(done);
+        // A reward's report counts once, however often it comes.
+        var once = CallOnce.Wrap(done);
         if (world.Video is CountdownRewardedVideo countdown && !countdown.IsShowing)
         {
             videoDialog.Dialog.Show(PAUSE_TIME);

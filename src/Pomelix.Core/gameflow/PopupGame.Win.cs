@@ -173,20 +173,6 @@ public sealed partial class PopupGame
     }
 
     private static string Number(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
-
-    // A reward's callback counts once, however often it comes.
-    private static Action<RewardedVideoResult> Once(Action<RewardedVideoResult> act)
-    {
-        var done = false;
-        return result =>
-        {
-            if (!done)
-            {
-                done = true;
-                act(result);
-            }
-        };
-    }
 }
 
 /// <summary>The win dialog's parts.</summary>

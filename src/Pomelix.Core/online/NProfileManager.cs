@@ -23,7 +23,7 @@ public sealed class NProfileManager
     public NProfileManager(GameWorld world)
     {
         this.world = world;
-        score = world.Store.GetLong(ALL_SCORE);
+        score = world.Player.Store.GetLong(ALL_SCORE);
     }
 
     public string id = "";
@@ -48,8 +48,8 @@ public sealed class NProfileManager
     /// <summary>Adds <paramref name="delta"/> to the saved total; the next flush keeps it.</summary>
     public void SaveScore(long delta)
     {
-        score = world.Store.GetLong(ALL_SCORE) + delta;
-        world.Store.SetLong(ALL_SCORE, score);
+        score = world.Player.Store.GetLong(ALL_SCORE) + delta;
+        world.Player.Store.SetLong(ALL_SCORE, score);
     }
 
     /// <summary>

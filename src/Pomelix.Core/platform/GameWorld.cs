@@ -36,11 +36,11 @@ public sealed class GameWorld : IFrameCounter
         Sound = new SoundController(this);
         Http = options.Http ?? new OfflineHttpTransport();
         Social = options.Social ?? new OfflineSocialSdk();
+        Player = new PlayerData(Store, Log);
         ProfileManager = new NProfileManager(this);
         Database = new NDatabase(this, Http, options.LeaderboardServer, options.DeviceId);
         DatabaseWaiting = new NDatabaseWaiting(this);
         Facebook = new NFacebook(this);
-        Player = new PlayerData(Store, Log);
         Video = new NoRewardedVideo();
     }
 

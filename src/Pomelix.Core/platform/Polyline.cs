@@ -40,4 +40,22 @@ internal sealed class Polyline
 
         return points[^1];
     }
+
+    /// <summary>
+    /// <paramref name="count"/> points of the smooth curve from one point through a middle one (at its half)
+    /// to the last; the starting point itself is not among them.
+    /// </summary>
+    public static Vector2[] Curve(Vector2 from, Vector2 middle, Vector2 to, int count)
+    {
+        var control = (2f * middle) - ((from + to) / 2f);
+        var points = new Vector2[count];
+        for (var i = 1; i <= count; i++)
+        {
+            var t = (float)i / count;
+            var u = 1f - t;
+            points[i - 1] = (u * u * from) + (2f * u * t * control) + (t * t * to);
+        }
+
+        return points;
+    }
 }

@@ -1,5 +1,6 @@
 using Pomelix.Core.Online;
 using Pomelix.Core.Platform;
+using Pomelix.Core.Progression;
 
 namespace Pomelix.Core.Tests.Online;
 
@@ -22,7 +23,7 @@ public sealed class NDatabaseRequestTests
     public void Each_request_posts_its_form_to_its_script_with_the_token_in_a_header(string operation, string script, string fields)
     {
         var store = new MemoryKeyValueStore();
-        store.SetLong(NProfileManager.ALL_SCORE, 1234);
+        new PlayerStore(store, new MemoryGameLog()).SetLong(NProfileManager.ALL_SCORE, 1234);
         var online = new OnlineWorld(store: store).SignedIn();
         online.ServeNetwork();
 

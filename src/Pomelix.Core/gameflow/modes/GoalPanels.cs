@@ -64,19 +64,7 @@ public static class GoalPanels
     }
 
     /// <summary>The points of a smooth curve from one point through a middle one (at its half) to the last.</summary>
-    public static Vector2[] Curve(Vector2 from, Vector2 middle, Vector2 to)
-    {
-        var control = (2f * middle) - ((from + to) / 2f);
-        var points = new Vector2[FLIGHT_POINTS];
-        for (var i = 1; i <= FLIGHT_POINTS; i++)
-        {
-            var t = (float)i / FLIGHT_POINTS;
-            var u = 1f - t;
-            points[i - 1] = (u * u * from) + (2f * u * t * control) + (t * t * to);
-        }
-
-        return points;
-    }
+    public static Vector2[] Curve(Vector2 from, Vector2 middle, Vector2 to) => Polyline.Curve(from, middle, to, FLIGHT_POINTS);
 
     /// <summary>A picture flying on the scene from one world point through a middle one to another, gone when it arrives.</summary>
     public static SceneNode FlyPicture(GameWorld world, string picture, Vector2 size, Vector2 from, Vector2 middle, Vector2 to, float time, int layer)

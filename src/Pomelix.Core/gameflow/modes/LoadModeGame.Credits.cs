@@ -121,23 +121,8 @@ public sealed partial class LoadModeGame
         var to = (order.Glass ?? order.node).WorldPosition + (ItemLanding * ORDER_PANEL_SCALE);
         var dice = world.CosmeticRandom;
         var middle = ((from + to) / 2f) + new Vector2(dice.Range(-1.5f, 1.5f), dice.Range(-0.5f, 1.5f));
-        world.Tweens.MovePath(item, FlightPath(from, middle, to), ITEM_FLIGHT).SetEase(Ease.InOutSine).OnComplete(() => UpdateValueOrder(order));
+        world.Tweens.MovePath(item, Polyline.Curve(from, middle, to, FLIGHT_POINTS), ITEM_FLIGHT).SetEase(Ease.InOutSine).OnComplete(() => UpdateValueOrder(order));
         world.DelayedCalls.After(GLASS_SOUND_DELAY, () => gameplay.sound.glassSoundPlay(), item);
         return item;
-    }
-
-    // Points of the smooth curve from one point through the middle one (at its half) to the last.
-    private static Vector2[] FlightPath(Vector2 from, Vector2 middle, Vector2 to)
-    {
-        var control = (2f * middle) - ((from + to) / 2f);
-        var points = new Vector2[FLIGHT_POINTS];
-        for (var i = 1; i <= FLIGHT_POINTS; i++)
-        {
-            var t = (float)i / FLIGHT_POINTS;
-            var u = 1f - t;
-            points[i - 1] = (u * u * from) + (2f * u * t * control) + (t * t * to);
-        }
-
-        return points;
     }
 }
