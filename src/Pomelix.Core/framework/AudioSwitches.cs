@@ -7,6 +7,10 @@ public static class AudioSwitches
 {
     public const string MUSIC = "MUSIC";
     public const string SOUND = "SOUND";
+
+    /// <summary>The same switches as 1/0, for the music manager.</summary>
+    public const string T_MUSIC = "tMusic";
+    public const string T_SOUND = "tSound";
     public const string ON = "ON";
     public const string OFF = "OFF";
 

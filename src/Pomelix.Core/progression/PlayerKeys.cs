@@ -48,8 +48,8 @@ public static class PlayerKeys
     // Settings and prompts.
     public const string MUSIC = AudioSwitches.MUSIC;
     public const string SOUND = AudioSwitches.SOUND;
-    public const string T_MUSIC = "tMusic";
-    public const string T_SOUND = "tSound";
+    public const string T_MUSIC = AudioSwitches.T_MUSIC;
+    public const string T_SOUND = AudioSwitches.T_SOUND;
     public const string COUNTER_SHOW = "counterShow";
     public const string TIMER_SHOW = "timerShow";
     public const string IS_REVIEW = "isReview";

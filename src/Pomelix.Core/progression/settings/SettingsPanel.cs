@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomelix.Core.Framework;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
 

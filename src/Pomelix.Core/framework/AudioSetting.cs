@@ -1,7 +1,6 @@
-using Pomelix.Core.Framework;
 using Pomelix.Core.Platform;
 
-namespace Pomelix.Core.Progression;
+namespace Pomelix.Core.Framework;
 
 /// <summary>
 /// The music and sound switches, wherever they are pressed (the settings panel, the pause dialog): one
@@ -12,16 +11,16 @@ public static class AudioSetting
     /// <summary>Sound goes off this long after its switch, so the switch's own click is heard.</summary>
     public const float SOUND_OFF_DELAY = 0.2f;
 
-    public static bool IsMusicOn(GameWorld world) => world.Store.GetString(PlayerKeys.MUSIC) != AudioSwitches.OFF;
+    public static bool IsMusicOn(GameWorld world) => world.Store.GetString(AudioSwitches.MUSIC) != AudioSwitches.OFF;
 
-    public static bool IsSoundOn(GameWorld world) => world.Store.GetString(PlayerKeys.SOUND) != AudioSwitches.OFF;
+    public static bool IsSoundOn(GameWorld world) => world.Store.GetString(AudioSwitches.SOUND) != AudioSwitches.OFF;
 
     /// <summary>Saves the music switch; turned on, <paramref name="tune"/> starts the scene's music again.</summary>
     public static void HandleMusic(GameWorld world, bool on, Action tune)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(tune);
-        Save(world, PlayerKeys.MUSIC, PlayerKeys.T_MUSIC, on);
+        Save(world, AudioSwitches.MUSIC, AudioSwitches.T_MUSIC, on);
         if (on)
         {
             world.Music.MusicOn();
@@ -39,7 +38,7 @@ public static class AudioSetting
         ArgumentNullException.ThrowIfNull(world);
         if (on)
         {
-            Save(world, PlayerKeys.SOUND, PlayerKeys.T_SOUND, true);
+            Save(world, AudioSwitches.SOUND, AudioSwitches.T_SOUND, true);
             world.Sound.SoundOn();
             return;
         }
@@ -47,7 +46,7 @@ public static class AudioSetting
         world.DelayedCalls.After(SOUND_OFF_DELAY, () =>
         {
             world.Sound.SoundOff();
-            Save(world, PlayerKeys.SOUND, PlayerKeys.T_SOUND, false);
+            Save(world, AudioSwitches.SOUND, AudioSwitches.T_SOUND, false);
         }, owner);
     }
 
