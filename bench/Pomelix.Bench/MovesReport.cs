@@ -35,6 +35,8 @@ public static class MovesReport
 
     private static (double MovesPerSecond, double FramesPerTurn, double BytesPerTurn) Measure(int level, string botName, double seconds, IGameLog log)
     {
+        // One game first, untimed: the figures are of play, not of compiling the game's code the first time it runs.
+        PlayOut(Open(level, 0, log), Bots.Maker(botName)(0));
         long moves = 0, frames = 0, bytes = 0;
         var clock = Stopwatch.StartNew();
         for (var seed = 1; clock.Elapsed.TotalSeconds < seconds; seed++)
@@ -55,6 +57,16 @@ public static class MovesReport
         }
 
         return (moves / clock.Elapsed.TotalSeconds, frames / (double)moves, bytes / (double)moves);
+    }
+
+    private static void PlayOut(HeadlessGame game, ISwapBot bot)
+    {
+        while (!game.Ended && game.Swaps() is { Count: > 0 } swaps)
+        {
+            var (a, b) = bot.Choose(game, swaps);
+            game.Play(a, b);
+            game.Settle();
+        }
     }
 
     private static double ReferenceMovesPerSecond(int width, int height, int colours, double seconds)

@@ -14,12 +14,12 @@ public sealed class HeadlessGame
 {
     private static readonly Grid.Direction[] Forward = [Grid.Direction.RIGHT, Grid.Direction.TOP];
 
-    // The game's own data, read once per process and shared by every game, as each game only reads it.
-    private static readonly Lazy<(ITextResources Resources, CharacterRigs Rigs)> GameData = new(() =>
+    // The game's own data and the level files, read once per process and shared by every game, as each game only reads them.
+    private static readonly Lazy<(ITextResources Resources, CharacterRigs Rigs, LevelTexts Levels)> GameData = new(() =>
     {
         var log = new SilentLog();
         var resources = AssetPaths.FindAssetsRoot() is { } root ? new FileTextResources(root, log) : (ITextResources)new MemoryTextResources();
-        return (resources, new CharacterRigs(resources, log));
+        return (resources, new CharacterRigs(resources, log), new LevelTexts());
     });
 
     private HeadlessGame(GameWorld world, GamePlayController gameplay)
@@ -62,8 +62,8 @@ public sealed class HeadlessGame
     public static HeadlessGame? Open(string file, int seed, IGameLog log, out string error, int? levelNumber = null, bool drawn = false)
     {
         // The game's own data (the customers' figures) is read as the window reads it, so their timings match.
-        var (resources, rigs) = GameData.Value;
-        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Headless = !drawn });
+        var (resources, rigs, levels) = GameData.Value;
+        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Levels = levels, Headless = !drawn });
         var started = LevelStart.Start(world, LevelSource.FromFile(file, levelNumber ?? 0), BotSetup.Instance);
         if (started.Gameplay is not { } gameplay)
         {

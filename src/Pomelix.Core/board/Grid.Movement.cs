@@ -30,6 +30,7 @@ public sealed partial class Grid
     /// <summary>Moves the piece to the cell centre in <paramref name="time"/>; returns the extra seconds its arrival takes.</summary>
     public float MoveTileToCenter(float time, MoveFinishType finishType)
     {
+        Cnt.Falls++;
         var piece = tile;
         if (piece == null)
         {
@@ -44,8 +45,16 @@ public sealed partial class Grid
         }
 
         var extra = finishType == MoveFinishType.GROW ? TIME_GROW_TILE : 0f;
-        StopCountingAsMoving(piece, time + extra);
-        piece.moveAction = MoveIn(piece, time, finishType, finishType == MoveFinishType.SWAP);
+        if (extra > 0f)
+        {
+            StopCountingAsMoving(piece, time + extra);
+            MoveIn(piece, time, finishType, finishType == MoveFinishType.SWAP);
+            return extra;
+        }
+
+        // Counted as moving for exactly the movement: its own end stops the count, just before it lands.
+        MoveIn(piece, time, finishType, finishType == MoveFinishType.SWAP);
+        piece.arrival!.endsMoving = true;
         return extra;
     }
 
@@ -84,17 +93,15 @@ public sealed partial class Grid
         node.LocalPosition = spawnerPosition;
         if (timeToSpawner <= 0f)
         {
-            piece.moveAction = MoveIn(piece, timeToCenter, finishType, false);
+            MoveIn(piece, timeToCenter, finishType, false);
             return 0f;
         }
 
         // Pieces of one refill queue up at the same entry point; each stays hidden until its turn.
         node.Active = false;
-        piece.moveAction = NodeTimer.After(Tweens, node, timeToSpawner, () =>
-        {
-            node.Active = true;
-            piece.moveAction = MoveIn(piece, timeToCenter, finishType, false);
-        });
+        var arrival = Arrival.Of(piece, this, finishType, false);
+        arrival.timeToCenter = timeToCenter;
+        NodeTimer.After(Tweens, node, timeToSpawner, static a => ((Arrival)a).LeaveSpawner(), arrival).Detach();
         return 0f;
     }
 
@@ -118,12 +125,10 @@ public sealed partial class Grid
 
         BeginTimedMove(piece, finishType, timeToInlet + timeToCenter, playDropSound);
 
-        var node = piece.node;
-        piece.moveAction = Tweens.MoveTo(node, inletPosition, timeToInlet).OnComplete(() =>
-        {
-            node.LocalPosition = outletPosition;
-            piece.moveAction = MoveIn(piece, timeToCenter, finishType, false);
-        });
+        var arrival = Arrival.Of(piece, this, finishType, false);
+        arrival.timeToCenter = timeToCenter;
+        arrival.outletPosition = outletPosition;
+        Tweens.MoveTo(piece.node, inletPosition, timeToInlet).OnComplete(static a => ((Arrival)a).LeavePortal(), arrival).Detach();
         return 0f;
     }
 
@@ -170,40 +175,43 @@ public sealed partial class Grid
         // The running movement goes with all its waits; a cut-off squash or growth must not stick.
         var node = piece.node;
         Tweens.Cancel(node);
-        piece.moveAction = null;
         node.LocalScale = Vector2.One;
         node.Active = true;
         piece.isMoving = true;
         if (finishType == MoveFinishType.BOUNCE)
         {
-            Tweens.ScaleTo(node, SquashScale, GameConstants.TIME_TILE_BOUNE);
+            Tweens.ScaleTo(node, SquashScale, GameConstants.TIME_TILE_BOUNE).Detach();
         }
     }
 
-    private Tween MoveIn(Tile piece, float time, MoveFinishType finishType, bool swapping)
+    private void MoveIn(Tile piece, float time, MoveFinishType finishType, bool swapping)
     {
         var node = piece.node;
-        var travel = -node.LocalPosition;
+        var arrival = Arrival.Of(piece, this, finishType, swapping);
+        arrival.travel = -node.LocalPosition;
         var move = Tweens.MoveTo(node, Vector2.Zero, time);
         if (finishType == MoveFinishType.NO_ACTION_DIAGONAL)
         {
             move.SetEase(Ease.InOutQuad);
         }
 
-        return move.OnComplete(() =>
-        {
-            if (finishType == MoveFinishType.BOUNCE && !gameplay.world.Headless)
-            {
-                Bounce(node, travel);
-            }
-            else if (finishType == MoveFinishType.GROW)
-            {
-                node.LocalScale = Vector2.Zero;
-                Tweens.ScaleTo(node, Vector2.One, TIME_GROW_TILE);
-            }
+        move.OnComplete(static a => ((Arrival)a).Arrive(), arrival).Detach();
+    }
 
-            FinishMoving(swapping);
-        });
+    private void Arrived(Tile piece, MoveFinishType finishType, bool swapping, Vector2 travel)
+    {
+        var node = piece.node;
+        if (finishType == MoveFinishType.BOUNCE && !gameplay.world.Headless)
+        {
+            Bounce(node, travel);
+        }
+        else if (finishType == MoveFinishType.GROW)
+        {
+            node.LocalScale = Vector2.Zero;
+            Tweens.ScaleTo(node, Vector2.One, TIME_GROW_TILE).Detach();
+        }
+
+        FinishMoving(swapping);
     }
 
     private void Bounce(SceneNode node, Vector2 travel)
@@ -219,7 +227,7 @@ public sealed partial class Grid
     }
 
     private void StopCountingAsMoving(Tile piece, float seconds) =>
-        NodeTimer.After(Tweens, piece.node, seconds, () => piece.isMoving = false);
+        NodeTimer.After(Tweens, piece.node, seconds, static p => ((Tile)p).isMoving = false, piece).Detach();
 
     private void PlayDropSoundBefore(SceneNode node, float arrival) =>
         NodeTimer.After(Tweens, node, Math.Max(0f, arrival - DROP_SOUND_LEAD), () => gameplay.sound.dropSoundPlay());
@@ -245,5 +253,59 @@ public sealed partial class Grid
             layer.LocalPosition = entryPosition;
             Tweens.MoveTo(layer, Vector2.Zero, timeToCenter);
         });
+    }
+
+    /// <summary>
+    /// Where a piece's running movement takes it and how it ends, kept with the piece for the waits and
+    /// tweens of the movement: a new movement of the piece cancels every tween of its node first, so
+    /// one set of these per piece serves all its movements without a closure for each.
+    /// </summary>
+    internal sealed class Arrival
+    {
+        private Grid cell = null!;
+        private Tile piece = null!;
+        private MoveFinishType finishType;
+        private bool swapping;
+        public Vector2 travel;
+        public float timeToCenter;
+        public Vector2 outletPosition;
+
+        /// <summary>The landing itself ends the piece's count as moving (no wait of its own does).</summary>
+        public bool endsMoving;
+
+        public static Arrival Of(Tile piece, Grid cell, MoveFinishType finishType, bool swapping)
+        {
+            var arrival = piece.arrival ??= new Arrival();
+            arrival.piece = piece;
+            arrival.cell = cell;
+            arrival.finishType = finishType;
+            arrival.swapping = swapping;
+            arrival.endsMoving = false;
+            return arrival;
+        }
+
+        /// <summary>The piece's turn at the spawner: it shows and moves in.</summary>
+        public void LeaveSpawner()
+        {
+            piece.node.Active = true;
+            cell.MoveIn(piece, timeToCenter, finishType, swapping);
+        }
+
+        /// <summary>Through the portal: the piece comes out at the outlet and moves on in.</summary>
+        public void LeavePortal()
+        {
+            piece.node.LocalPosition = outletPosition;
+            cell.MoveIn(piece, timeToCenter, finishType, swapping);
+        }
+
+        public void Arrive()
+        {
+            if (endsMoving)
+            {
+                piece.isMoving = false;
+            }
+
+            cell.Arrived(piece, finishType, swapping, travel);
+        }
     }
 }

@@ -50,6 +50,9 @@ public sealed partial class Grid
     /// <summary>The bottom of a falling chain.</summary>
     public bool isBottom;
 
+    /// <summary>The number of the last climb up a chain that passed this cell (kept by the board's spawner).</summary>
+    internal int climbMark;
+
     public bool hasConveyor;
     public bool hasPopsicle;
 
@@ -156,18 +159,18 @@ public sealed partial class Grid
             return;
         }
 
-        var world = newTile.node.WorldPosition;
-        dynamicComponents.AddChild(newTile.node);
-        newTile.node.LocalScale = Vector2.One;
         if (setInCenter)
         {
+            dynamicComponents.AddChild(newTile.node);
             newTile.node.LocalPosition = Vector2.Zero;
         }
         else
         {
             // The piece keeps its place on screen; a movement brings it to the centre.
-            newTile.node.WorldPosition = world;
+            dynamicComponents.AddChildInPlace(newTile.node);
         }
+
+        newTile.node.LocalScale = Vector2.One;
 
         newTile.grid = this;
     }
@@ -206,11 +209,27 @@ public sealed partial class Grid
         return Direction.UNKNOWN;
     }
 
-    public bool CheckIsAdjacent(Grid? cell) => cell != null && connectedList.Any(c => ReferenceEquals(c, cell));
+    public bool CheckIsAdjacent(Grid? cell)
+    {
+        if (cell == null)
+        {
+            return false;
+        }
+
+        foreach (var c in connectedList)
+        {
+            if (ReferenceEquals(c, cell))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public static Direction GetOpposedDir(Direction d) => (Direction)(10 - (int)d);
 
-    public static IReadOnlyList<Direction> GetDroppableDiagonalDirections(Direction d) => d switch
+    public static ReadOnlySpan<Direction> GetDroppableDiagonalDirections(Direction d) => d switch
     {
         Direction.BOTTOM_LEFT => [Direction.LEFT, Direction.BOTTOM],
         Direction.BOTTOM => [Direction.BOTTOM_LEFT, Direction.BOTTOM_RIGHT],
@@ -223,7 +242,7 @@ public sealed partial class Grid
         _ => [],
     };
 
-    public static IReadOnlyList<Direction> GetAdjacentDirections(Direction d) => d switch
+    public static ReadOnlySpan<Direction> GetAdjacentDirections(Direction d) => d switch
     {
         Direction.BOTTOM_LEFT => [Direction.TOP_LEFT, Direction.BOTTOM_RIGHT],
         Direction.BOTTOM => [Direction.LEFT, Direction.RIGHT],

@@ -18,14 +18,14 @@ public sealed partial class MapBuilding
     public LevelLoadResult LoadLevel()
     {
         level = gameplay.Contance.NUMBER_LEVEL;
-        return LevelLoader.LoadLevel(gameplay.Contance, gameplay.world.Resources, level, gameplay.Log);
+        return LevelLoader.LoadLevel(gameplay.Contance, gameplay.world.Resources, level, gameplay.Log, gameplay.world.Levels);
     }
 
     /// <summary>Reads a level text into the level state, emptying the previous level's lists first.</summary>
     public LevelLoadResult ReadMapData(string text, int levelNumber)
     {
         level = levelNumber;
-        return LevelLoader.LoadText(gameplay.Contance, LevelLoader.ResourceName(levelNumber), text, gameplay.Log);
+        return LevelLoader.LoadText(gameplay.Contance, LevelLoader.ResourceName(levelNumber), text, gameplay.Log, gameplay.world.Levels);
     }
 
     /// <summary>Builds the board from the level state, ready for play.</summary>
@@ -165,22 +165,47 @@ public sealed partial class MapBuilding
                 return;
             }
 
-            InitTileColorList();
-            foreach (var record in records)
+            if (attempt == 0)
             {
-                if (!HasRandomColour(record.color_Object))
-                {
-                    continue;
-                }
+                PlanReRolls(records);
+            }
 
-                if (InBoard(record.row_Object, record.col_Object) && mapController.gridList[(record.row_Object * width) + record.col_Object] is { IsNullGrid: false, tile: not null } grid)
+            InitTileColorList();
+            foreach (var (grid, record, fruit) in reRolls)
+            {
+                if (fruit != null)
                 {
-                    tileSpawner.ReSetTileData(grid, record);
+                    tileSpawner.ReRollAnyColour(fruit, levelColours);
+                }
+                else
+                {
+                    tileSpawner.ReRollColour(grid, records[record]);
                 }
             }
         }
 
         MendStartLines(records);
+    }
+
+    // The start pieces a re-roll draws again, in record order; a plain fruit of "any" colour, which takes its
+    // colour straight from the level's colours, comes with its piece. Worked out once for all the re-rolls.
+    private readonly List<(Grid Grid, int Record, Tile? AnyColourFruit)> reRolls = [];
+    private LevelColours levelColours = LevelColours.None;
+
+    private void PlanReRolls(List<P_Object> records)
+    {
+        reRolls.Clear();
+        levelColours = tileSpawner.LevelColoursForReRolls();
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            if (HasRandomColour(record.color_Object) && InBoard(record.row_Object, record.col_Object)
+                && mapController.gridList[(record.row_Object * width) + record.col_Object] is { IsNullGrid: false, tile: { } tile } grid)
+            {
+                var fast = levelColours.Count > 0 && TileSpawner.IsPlainFruitOfAnyColour(tile, record);
+                reRolls.Add((grid, i, fast ? tile : null));
+            }
+        }
     }
 
     /// <summary>Times a random piece in a ready line is drawn again while the start board is mended.</summary>
@@ -206,7 +231,7 @@ public sealed partial class MapBuilding
 
             for (var draw = 0; draw < MEND_DRAWS && grid.tile is { } piece && Engine.InputProcessorMatch3.CouldMatchAt(grid, piece); draw++)
             {
-                tileSpawner.ReSetTileData(grid, record);
+                tileSpawner.ReRollColour(grid, record);
             }
         }
 

@@ -9,5 +9,9 @@ namespace Pomelix.Core.Board;
 internal static class NodeTimer
 {
     public static Tween After(Tweens tweens, SceneNode node, float seconds, Action action) =>
-        tweens.Value(0f, 1f, seconds, static _ => { }, node).OnComplete(action);
+        tweens.Wait(node, seconds).OnComplete(action);
+
+    /// <summary>The same wait with a callback given its object, so a static callback makes no closure.</summary>
+    public static Tween After(Tweens tweens, SceneNode node, float seconds, Action<object> action, object state) =>
+        tweens.Wait(node, seconds).OnComplete(action, state);
 }

@@ -42,6 +42,10 @@ public sealed partial class TileManagerMatch3
             : GetTileColorFromSpawnTable(gameplay.Contance.LIST_COLOR);
     }
 
+    // Weights and colours of the list being drawn from, kept for the next draw: one is drawn for every new piece.
+    private float[] weightScratch = new float[GameConstants.MAX_COLOR];
+    private TileColor[] colourScratch = new TileColor[GameConstants.MAX_COLOR];
+
     /// <summary>
     /// A colour drawn by weight (weight × 100 chances each). Bad lists still give a playable board: no list
     /// draws evenly from the colours in play, a list of only zero weights draws evenly from its colours,
@@ -55,12 +59,20 @@ public sealed partial class TileManagerMatch3
             return EvenColor();
         }
 
-        var weights = new float[colorList.Count];
-        var colors = new TileColor[colorList.Count];
+        var count = colorList.Count;
+        if (weightScratch.Length < count)
+        {
+            weightScratch = new float[count];
+            colourScratch = new TileColor[count];
+        }
+
+        var weights = weightScratch;
+        var colors = colourScratch;
         var total = 0f;
-        for (var i = 0; i < colorList.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var entry = colorList[i];
+            weights[i] = 0f;
             if (!TileColorNames.TryParseFruit(entry.color, out colors[i]))
             {
                 Warnings.Warn($"Colour list names \"{LogText.Clip(entry.color)}\", which is no fruit colour; it is left out");
@@ -84,7 +96,7 @@ public sealed partial class TileManagerMatch3
 
         var r = gameplay.world.Random.Range(0, (int)total);
         var cumulative = 0f;
-        for (var i = 0; i < weights.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             cumulative += weights[i];
             if (r < cumulative)

@@ -90,8 +90,17 @@ public sealed partial class TileManagerMatch3
             return false;
         }
 
-        record = spawners.Find(s => s.row == grid.gridPosition.Row && s.column == grid.gridPosition.Column);
-        return record != null;
+        var (row, column) = (grid.gridPosition.Row, grid.gridPosition.Column);
+        foreach (var spawner in spawners)
+        {
+            if (spawner.row == row && spawner.column == column)
+            {
+                record = spawner;
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A queue entry: its kind and colour, no hit points.</summary>

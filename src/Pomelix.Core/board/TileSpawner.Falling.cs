@@ -104,10 +104,10 @@ public sealed partial class TileSpawner
         }
 
         // A revisited cell ends the climb like the board edge: a portal may lead the chain into itself.
-        var passed = new HashSet<Grid> { rootGrid };
+        BeginClimb(rootGrid);
         var steps = 1;
         Grid? source = null;
-        while (current != null && !current.isBottom && passed.Add(current))
+        while (current != null && !current.isBottom && FirstVisit(current))
         {
             if (current.tile != null)
             {
@@ -188,6 +188,26 @@ public sealed partial class TileSpawner
         }
 
         return 0f;
+    }
+
+    // Cells passed by the climb under way carry its number, so a climb needs no set of its own.
+    private int climb;
+
+    private void BeginClimb(Grid root)
+    {
+        climb++;
+        root.climbMark = climb;
+    }
+
+    private bool FirstVisit(Grid cell)
+    {
+        if (cell.climbMark == climb)
+        {
+            return false;
+        }
+
+        cell.climbMark = climb;
+        return true;
     }
 
     /// <summary>A piece that may be taken by a fall: droppable, standing still and not being cleared.</summary>

@@ -17,6 +17,7 @@ public sealed partial class TileSpawner
     /// <summary>Refills every chain; returns the longest refill.</summary>
     public float SpawnTiles(Grid.Direction direction)
     {
+        Cnt.Drops++;
         if (direction == Grid.Direction.UNKNOWN)
         {
             return 0f;
@@ -134,9 +135,9 @@ public sealed partial class TileSpawner
             return;
         }
 
-        var passed = new HashSet<Grid> { rootGrid };
+        BeginClimb(rootGrid);
         for (var next = MapUtilities.GetChainNext(rootGrid, fall);
-             next != null && !next.isBottom && passed.Add(next);
+             next != null && !next.isBottom && FirstVisit(next);
              next = MapUtilities.GetChainNext(next, fall))
         {
             processingGroup.Add(next);

@@ -109,6 +109,7 @@ public sealed partial class InputProcessorMatch3(MapController mapController) : 
     /// <summary>Resolves the matches at the listed cells in order; cells cleared by an earlier match are passed over.</summary>
     public bool ProcessCascade(List<Grid> needCheckGrids)
     {
+        Cnt.Cascades++;
         var any = false;
         foreach (var cell in needCheckGrids)
         {
@@ -247,7 +248,17 @@ public sealed partial class InputProcessorMatch3(MapController mapController) : 
     private void DropRepeatedCells()
     {
         seenCells.Clear();
-        matchedList.RemoveAll(c => !seenCells.Add(c));
+        var kept = 0;
+        for (var i = 0; i < matchedList.Count; i++)
+        {
+            var c = matchedList[i];
+            if (seenCells.Add(c))
+            {
+                matchedList[kept++] = c;
+            }
+        }
+
+        matchedList.RemoveRange(kept, matchedList.Count - kept);
     }
 
     // Every piece of the square clears, flying into the square's piece when the rocket was sent; that

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Pomelix.Core.Board;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
@@ -38,7 +39,7 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
         }
 
         var corners = GameConstants.CORNER_ARRAY;
-        for (var c = 0; c < corners.Count; c++)
+        for (var c = 0; c < corners.Length; c++)
         {
             if (CornerLike(corners[c], testTile, targetGrid, comeDir))
             {
@@ -50,9 +51,9 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
     }
 
     // Every cell of the corner, other than the one the piece comes from, holds a like piece.
-    private static bool CornerLike(IReadOnlyList<Dir> corner, Tile testTile, Grid targetGrid, Dir comeDir)
+    private static bool CornerLike(ImmutableArray<Dir> corner, Tile testTile, Grid targetGrid, Dir comeDir)
     {
-        for (var i = 0; i < corner.Count; i++)
+        for (var i = 0; i < corner.Length; i++)
         {
             var d = corner[i];
             if (d == comeDir || targetGrid.GetGridInDir(d) is not { IsNullGrid: false, tile: { isHit: true } piece } || !Tile.CheckSameHit(testTile, piece))
@@ -73,7 +74,7 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
         }
 
         var corner = GameConstants.DIRECTIONS_CHECK_MATCHABLE_2X2;
-        for (var i = 0; i < corner.Count; i++)
+        for (var i = 0; i < corner.Length; i++)
         {
             if (grid.GetGridInDir(corner[i]) is not { IsNullGrid: false, tile: { isHit: true } piece } || !Tile.CheckSameHit(t0, piece))
             {

@@ -20,5 +20,21 @@ public sealed partial class MapController
     }
 
     /// <summary>The cell whose node this is, or null.</summary>
-    public Grid? FindGrid(SceneNode? node) => node == null ? null : gridList.Find(g => ReferenceEquals(g.node, node));
+    public Grid? FindGrid(SceneNode? node)
+    {
+        if (node == null)
+        {
+            return null;
+        }
+
+        foreach (var g in gridList)
+        {
+            if (ReferenceEquals(g.node, node))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Pomelix.Core.Board;
 using Pomelix.Core.Level;
@@ -81,7 +82,7 @@ public sealed class BlastEffects(GamePlayController gameplay) : IBlastEffects
 
     // One arm per direction, turned that way; the beam hangs off the arm's centre, so scaling the arm
     // along its length makes the beam shoot out of the cell.
-    private void Beams(Grid grid, IReadOnlyList<Dir> directions, int length, float scale)
+    private void Beams(Grid grid, ImmutableArray<Dir> directions, int length, float scale)
     {
         var glow = grid.tile is { } piece && (int)piece.tileData.tileColor < FruitGlow.Length
             ? FruitGlow[(int)piece.tileData.tileColor]

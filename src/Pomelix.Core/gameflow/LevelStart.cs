@@ -64,8 +64,8 @@ public static class LevelStart
         ArgumentNullException.ThrowIfNull(source);
         display ??= NoLevelDisplay.Instance;
         var loaded = source.File != null
-            ? LevelLoader.LoadFile(world.Contance, source.File, world.Log)
-            : LevelLoader.LoadLevel(world.Contance, world.Resources, source.Number, world.Log);
+            ? LevelLoader.LoadFile(world.Contance, source.File, world.Log, world.Levels)
+            : LevelLoader.LoadLevel(world.Contance, world.Resources, source.Number, world.Log, world.Levels);
         if (!loaded.Ok)
         {
             return new LevelStartResult(null, loaded.Error ?? $"{source.Describe()} cannot be read");

@@ -38,7 +38,7 @@ public sealed partial class PoolingManager : ITilePool
     public readonly SceneNode effectNode;
 
     /// <summary>Spare pieces, the first to be taken first.</summary>
-    public readonly List<Tile> tileList = [];
+    public readonly Queue<Tile> tileList = new();
 
     /// <summary>Adds <see cref="GameConstants.TILE_POOLING_NUMBER"/> new pieces while fewer than that are kept.</summary>
     public void InitPool()
@@ -58,13 +58,11 @@ public sealed partial class PoolingManager : ITilePool
     /// <summary>The first spare piece, taken off the pool's node; null when none is kept.</summary>
     public Tile? Take()
     {
-        if (tileList.Count == 0)
+        if (!tileList.TryDequeue(out var tile))
         {
             return null;
         }
 
-        var tile = tileList[0];
-        tileList.RemoveAt(0);
         tile.node.RemoveFromParent();
         return tile;
     }
@@ -81,7 +79,7 @@ public sealed partial class PoolingManager : ITilePool
 
         poolNode.AddChild(tile.node);
         tile.node.LocalPosition = System.Numerics.Vector2.Zero;
-        tileList.Add(tile);
+        tileList.Enqueue(tile);
     }
 
     void ITilePool.Return(Tile tile) => AddTileToPool(tile);

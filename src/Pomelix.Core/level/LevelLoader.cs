@@ -32,7 +32,7 @@ public static class LevelLoader
         LEVEL_RESOURCE_PREFIX + levelNumber.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Loads level <paramref name="levelNumber"/> from the game's text resources.</summary>
-    public static LevelLoadResult LoadLevel(Contance state, ITextResources resources, int levelNumber, IGameLog log)
+    public static LevelLoadResult LoadLevel(Contance state, ITextResources resources, int levelNumber, IGameLog log, LevelTexts? texts = null)
     {
         var name = ResourceName(levelNumber);
         string? text;
@@ -45,7 +45,7 @@ public static class LevelLoader
             return Fail(log, $"{name}: cannot read the level resource ({e.Message})");
         }
 
-        return text == null ? Fail(log, $"{name}: no such level resource") : LoadText(state, name, text, log);
+        return text == null ? Fail(log, $"{name}: no such level resource") : LoadText(state, name, text, log, texts);
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public static class LevelLoader
     /// of at most <see cref="MAX_FILE_BYTES"/> is read: opening a pipe would wait for a writer, and a device
     /// never ends.
     /// </summary>
-    public static LevelLoadResult LoadFile(Contance state, string path, IGameLog log)
+    public static LevelLoadResult LoadFile(Contance state, string path, IGameLog log, LevelTexts? texts = null)
     {
         string text;
         try
@@ -75,12 +75,33 @@ public static class LevelLoader
             return Fail(log, $"{path}: cannot read the file ({e.Message})");
         }
 
-        return LoadText(state, path, text, log);
+        return LoadText(state, path, text, log, texts);
     }
 
-    /// <summary>Loads a level from its text; <paramref name="source"/> names it in messages.</summary>
-    public static LevelLoadResult LoadText(Contance state, string source, string text, IGameLog log)
+    /// <summary>
+    /// Loads a level from its text; <paramref name="source"/> names it in messages. Given a set of level
+    /// texts, a text read before is copied from what was read then instead of being parsed, checked and read again.
+    /// </summary>
+    public static LevelLoadResult LoadText(Contance state, string source, string text, IGameLog log, LevelTexts? texts = null)
     {
+        if (texts != null)
+        {
+            var known = texts.Get(source, text);
+            if (known.ParseError != null)
+            {
+                return Fail(log, $"{source}: not JSON ({known.ParseError})");
+            }
+
+            if (known.Fault != null)
+            {
+                return Fail(log, $"{source}: {known.Fault}");
+            }
+
+            EmptyLevelLists(state);
+            ReadJson.CopyRead(known.Read!, state);
+            return Loaded(state, source, log);
+        }
+
         using var document = JsonItem.TryParse(text, out var parseError);
         if (document == null)
         {
@@ -96,6 +117,11 @@ public static class LevelLoader
 
         EmptyLevelLists(state);
         ReadJson.ReadDataJson(state, root, LEVEL_INDEX);
+        return Loaded(state, source, log);
+    }
+
+    private static LevelLoadResult Loaded(Contance state, string source, IGameLog log)
+    {
         BoundLimit(state, source, log);
         if (!string.IsNullOrEmpty(state.MODE) && Array.IndexOf(Modes, state.MODE.Trim()) < 0)
         {

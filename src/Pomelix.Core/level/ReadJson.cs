@@ -121,6 +121,61 @@ public static class ReadJson
     }
 
     /// <summary>
+    /// Gives <paramref name="state"/> what <see cref="ReadDataJson(Contance, JsonItem, int)"/> gave
+    /// <paramref name="read"/>, a state that held no level before it read the same file: the values, new
+    /// lists of the value records, and copies of the records the piece supply consumes in place. A list
+    /// the file leaves alone stays as the state has it, as it would after a reading.
+    /// </summary>
+    public static void CopyRead(Contance read, Contance state)
+    {
+        state.ResetData();
+        state.width = read.width;
+        state.height = read.height;
+        state.TITLE = read.TITLE;
+        read.SCORES.CopyTo(state.SCORES, 0);
+        state.LIMIT = read.LIMIT;
+        state.bossScripts = read.bossScripts;
+        state.bossMaxHealth = read.bossMaxHealth;
+        state.MODE = read.MODE;
+        state.EPISODE = read.EPISODE;
+        state.popsiclesToCollect = read.popsiclesToCollect;
+        state.CRACK = read.CRACK;
+
+        state.LIST_SPAWNTABLE = read.LIST_SPAWNTABLE is { } spawnTable ? CopySpawnTable(spawnTable) : state.LIST_SPAWNTABLE;
+        state.LIST_FORCEDSPAWNQUEUE = read.LIST_FORCEDSPAWNQUEUE is { } queue ? CopyForcedQueue(queue) : state.LIST_FORCEDSPAWNQUEUE;
+        state.LIST_COLOR = read.LIST_COLOR is { } colors ? [.. colors] : state.LIST_COLOR;
+        state.LIST_GOAL_OBJECT = read.LIST_GOAL_OBJECT is { } goals ? [.. goals] : state.LIST_GOAL_OBJECT;
+        state.LIST_INDEX_BLOCKER = read.LIST_INDEX_BLOCKER is { } blockerCells ? [.. blockerCells] : state.LIST_INDEX_BLOCKER;
+        if (read.LIST_OBJECT_18 is { } spawners)
+        {
+            state.LIST_OBJECT_18 = spawners.ConvertAll(CopySpawner);
+            state.LIST_PORTAL_INFO_18 = [.. read.LIST_PORTAL_INFO_18!];
+        }
+
+        state.LIST_OBJECT = [.. read.LIST_OBJECT!];
+        state.LIST_CONVEYOR_BELT = [.. read.LIST_CONVEYOR_BELT!];
+        state.LIST_OBJECT_CONVEYOR = [.. read.LIST_OBJECT_CONVEYOR!];
+        state.LIST_OBJECT_GRID_COLOR = [.. read.LIST_OBJECT_GRID_COLOR!];
+        state.LIST_POPSICLE = [.. read.LIST_POPSICLE!];
+        state.LIST_OBJECT_ICE = [.. read.LIST_OBJECT_ICE!];
+        state.LIST_OBJECT_CRACKER = [.. read.LIST_OBJECT_CRACKER!];
+        state.LIST_OBJECT_HONEY = [.. read.LIST_OBJECT_HONEY!];
+    }
+
+    private static List<P_SpawnTable> CopySpawnTable(List<P_SpawnTable> table) =>
+        table.ConvertAll(static e => new P_SpawnTable(e.type_SpawnTable, e.value_SpawnTable, e.data));
+
+    private static List<P_ForcedSpawnQueue> CopyForcedQueue(List<P_ForcedSpawnQueue> queue) =>
+        queue.ConvertAll(static e => new P_ForcedSpawnQueue(e.type_ForcedSpawnQueue, e.value_ForcedSpawnQueue));
+
+    private static P_Object_18 CopySpawner(P_Object_18 spawner) => new(spawner.row, spawner.column, spawner.type)
+    {
+        listForcedSpawn = spawner.listForcedSpawn is { } queue ? CopyForcedQueue(queue) : null,
+        listSpawnTable = spawner.listSpawnTable is { } table ? CopySpawnTable(table) : null,
+        listColor = spawner.listColor is { } colors ? [.. colors] : null,
+    };
+
+    /// <summary>
     /// The cell named by a level-file key "column_row": the part before "_" is the column, the part after
     /// it the row. A null key, or a part that is missing or not an integer, reads as 0.
     /// </summary>

@@ -34,24 +34,27 @@ public sealed partial class NDatabase
         this.http = http;
         this.idDevice = idDevice;
         this.serverUrl = serverUrl;
-        linkPost = new Uri(serverUrl, "PostData.php");
-        linkGet = new Uri(serverUrl, "GetDataWorld.php");
-        linkGetFriend = new Uri(serverUrl, "GetDataFriend.php");
-        linkMyRank = new Uri(serverUrl, "GetMyRank.php");
-        linkLoadData = new Uri(serverUrl, "GetLoadData.php");
-        linkPostScoreLevel = new Uri(serverUrl, "PostLevelScore.php");
-        linkGetLevelTopScore = new Uri(serverUrl, "GetLevelTopScore.php");
         loop = new RequestLoop(world.Sequences, requestTime);
     }
 
     public readonly Uri serverUrl;
-    public readonly Uri linkPost;
-    public readonly Uri linkGet;
-    public readonly Uri linkGetFriend;
-    public readonly Uri linkMyRank;
-    public readonly Uri linkLoadData;
-    public readonly Uri linkPostScoreLevel;
-    public readonly Uri linkGetLevelTopScore;
+
+    // The scripts' addresses are made on first use: most worlds (a bot series) never ask the leaderboard anything.
+    private Uri? post, get, getFriend, myRank, loadData, postScoreLevel, getLevelTopScore;
+
+    public Uri linkPost => post ??= new Uri(serverUrl, "PostData.php");
+
+    public Uri linkGet => get ??= new Uri(serverUrl, "GetDataWorld.php");
+
+    public Uri linkGetFriend => getFriend ??= new Uri(serverUrl, "GetDataFriend.php");
+
+    public Uri linkMyRank => myRank ??= new Uri(serverUrl, "GetMyRank.php");
+
+    public Uri linkLoadData => loadData ??= new Uri(serverUrl, "GetLoadData.php");
+
+    public Uri linkPostScoreLevel => postScoreLevel ??= new Uri(serverUrl, "PostLevelScore.php");
+
+    public Uri linkGetLevelTopScore => getLevelTopScore ??= new Uri(serverUrl, "GetLevelTopScore.php");
 
     /// <summary>Seconds of world time a request may run; then it is cancelled and read as no answer.</summary>
     public readonly float maxTime = 10f;

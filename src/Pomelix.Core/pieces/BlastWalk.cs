@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Pomelix.Core.Board;
 using Pomelix.Core.Platform;
 using Dir = Pomelix.Core.Board.Grid.Direction;
@@ -17,7 +18,7 @@ internal static class BlastWalk
     /// Walks from the cell in each direction to the board's edge, hitting every piece met (holes are
     /// passed over); answers the most cells walked in one direction.
     /// </summary>
-    public static int Lines(Grid grid, IReadOnlyList<Dir> directions)
+    public static int Lines(Grid grid, ImmutableArray<Dir> directions)
     {
         var color = FiringColor(grid);
         var longest = 0;
@@ -30,10 +31,10 @@ internal static class BlastWalk
     }
 
     /// <summary>From the cell, each direction's number of steps, hitting every cell reached; a missing cell ends that direction.</summary>
-    public static void Steps(Grid grid, IReadOnlyList<Dir> directions, IReadOnlyList<int> steps)
+    public static void Steps(Grid grid, ImmutableArray<Dir> directions, ImmutableArray<int> steps)
     {
         var color = FiringColor(grid);
-        for (var i = 0; i < directions.Count && i < steps.Count; i++)
+        for (var i = 0; i < directions.Length && i < steps.Length; i++)
         {
             var cell = grid;
             for (var s = 0; s < steps[i]; s++)
@@ -50,7 +51,7 @@ internal static class BlastWalk
     }
 
     /// <summary>The neighbours of the cell in the given directions are executed, without the colour hit of line blasts.</summary>
-    public static void Neighbours(Grid grid, IReadOnlyList<Dir> directions)
+    public static void Neighbours(Grid grid, ImmutableArray<Dir> directions)
     {
         foreach (var d in directions)
         {

@@ -49,7 +49,7 @@ public sealed partial class Tile
         gameplay.countStar.CountStar(CLEAR_SCORE);
         if (removed)
         {
-            gameplay.world.DelayedCalls.After(clearTime, FinishClear, this);
+            gameplay.world.DelayedCalls.After(clearTime, static piece => ((Tile)piece).FinishClear(), this, this);
         }
     }
 

@@ -12,11 +12,9 @@ public sealed partial class Tile
     /// </summary>
     public void ResetForPool()
     {
+        Cnt.Clears++;
         var world = gameplay.world;
-        foreach (var n in node.SelfAndDescendants())
-        {
-            world.Tweens.Cancel(n);
-        }
+        world.Tweens.CancelTree(node);
 
         // Tweens may also belong to the piece itself (the rocket target's spin) rather than to a node.
         world.Tweens.Cancel(this);
@@ -31,7 +29,11 @@ public sealed partial class Tile
         isMatch = false;
         isSame = false;
         watermelon_Org = null;
-        watermelon_I = [];
+        if (watermelon_I.Count > 0)
+        {
+            watermelon_I = [];
+        }
+
         sugar_scr = null;
         leavesEffect = null;
         sugarsEffet = null;
@@ -53,8 +55,11 @@ public sealed partial class Tile
     // Decorations and animations hang under the piece and its pictures; none of them belongs to the next life.
     private static void DestroyChildren(SceneNode parent, SceneNode? keep1 = null, SceneNode? keep2 = null)
     {
-        foreach (var child in parent.Children.ToArray())
+        // Last first: a destroyed child leaves the list, and those before it keep their places.
+        var children = parent.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
         {
+            var child = children[i];
             if (!ReferenceEquals(child, keep1) && !ReferenceEquals(child, keep2))
             {
                 child.Destroy();

@@ -95,7 +95,6 @@ public sealed partial class Tile
     public void ResetProperties()
     {
         combinedTarget = null;
-        moveAction = null;
         isOnClearingProcess = false;
         isDestroyable = false;
         isColored = false;
@@ -131,7 +130,6 @@ public sealed partial class Tile
     private void ResetFlags()
     {
         combinedTarget = null;
-        moveAction = null;
         ApplyFlags(default);
         isMoving = false;
         isOnClearingProcess = false;

@@ -19,8 +19,8 @@ public sealed partial class Tile
     public bool isSpecialActivable;
     public bool isMoving;
 
-    /// <summary>The running movement animation, or null.</summary>
-    public Tween? moveAction;
+    /// <summary>Where the piece's running movement takes it, kept for the movement's waits and tweens.</summary>
+    internal Grid.Arrival? arrival;
 
     public bool isOnClearingProcess;
     public bool isTransforming;

@@ -5,6 +5,7 @@ namespace Pomelix.Core.Platform;
 /// what its two tracks play. Track 1 lies over track 0: each channel of a part it keys (a face swap,
 /// a wave) replaces track 0's, the rest shows through. Looks only: it never holds a headless world,
 /// and rules wait on <see cref="Duration"/> through the world clock, never on <see cref="Completed"/>.
+/// In a headless world nobody listening for ends, its tracks move on only when they are asked about.
 /// </summary>
 /// <remarks>
 /// Drawing: every picture of the figure draws on <see cref="Root"/>'s Layer, at Root.Order plus its
@@ -58,7 +59,21 @@ public sealed class CharacterFigure : IFrameUpdate
     /// <summary>Looks only: a playing figure never keeps a headless world busy.</summary>
     public float? NextDueIn => null;
 
-    public event Action<string>? Completed;
+    /// <summary>Game time not yet played on the tracks: a world nobody looks at plays it only when asked.</summary>
+    private float unplayed;
+
+    private Action<string>? completedHandlers;
+
+    public event Action<string>? Completed
+    {
+        add
+        {
+            CatchUp();
+            completedHandlers += value;
+        }
+
+        remove => completedHandlers -= value;
+    }
 
     /// <summary>Seconds of <paramref name="animation"/> from the data; 0 and one line in the world's log if the rig has no such animation.</summary>
     public float Duration(string animation) => Rig.Find(animation, world.Log)?.Duration ?? 0f;
@@ -80,6 +95,7 @@ public sealed class CharacterFigure : IFrameUpdate
     /// <summary>Plays <paramref name="animation"/> on <paramref name="track"/> from its start, dropping what was playing and queued there.</summary>
     public void Play(string animation, bool loop, int track = 0)
     {
+        CatchUp();
         if (Resolve(animation, track) is { } found)
         {
             tracks[track].Play(found, loop);
@@ -90,6 +106,7 @@ public sealed class CharacterFigure : IFrameUpdate
     /// <summary>Plays <paramref name="animation"/> when what plays on <paramref name="track"/> ends (a loop at the end of its cycle); at once on an idle track.</summary>
     public void Queue(string animation, bool loop, int track = 0)
     {
+        CatchUp();
         if (Resolve(animation, track) is { } found)
         {
             tracks[track].Queue(found, loop);
@@ -100,6 +117,7 @@ public sealed class CharacterFigure : IFrameUpdate
     /// <summary>Empties <paramref name="track"/>; the parts it moved go back to the other track's pose or to rest.</summary>
     public void Stop(int track = 0)
     {
+        CatchUp();
         if (ValidTrack(track))
         {
             tracks[track].Stop();
@@ -108,7 +126,11 @@ public sealed class CharacterFigure : IFrameUpdate
     }
 
     /// <summary>The animation that poses <paramref name="track"/> (also one that ended and holds its last pose), or null.</summary>
-    public string? Playing(int track = 0) => ValidTrack(track) ? tracks[track].Current?.Name : null;
+    public string? Playing(int track = 0)
+    {
+        CatchUp();
+        return ValidTrack(track) ? tracks[track].Current?.Name : null;
+    }
 
     public void Update(float dt)
     {
@@ -119,6 +141,28 @@ public sealed class CharacterFigure : IFrameUpdate
             return;
         }
 
+        // Nobody sees the pose nor hears the ends: the tracks move on when they are next asked about.
+        if (world.Headless && completedHandlers == null)
+        {
+            unplayed += dt;
+            return;
+        }
+
+        Advance(dt);
+    }
+
+    private void CatchUp()
+    {
+        if (unplayed > 0f)
+        {
+            var dt = unplayed;
+            unplayed = 0f;
+            Advance(dt);
+        }
+    }
+
+    private void Advance(float dt)
+    {
         completed.Clear();
         foreach (var track in tracks)
         {
@@ -127,7 +171,7 @@ public sealed class CharacterFigure : IFrameUpdate
 
         foreach (var name in completed)
         {
-            Completed?.Invoke(name);
+            completedHandlers?.Invoke(name);
         }
 
         if (!IsDestroyed)

@@ -13,6 +13,11 @@ public sealed class GameWorld : IFrameCounter
 {
     private readonly List<IFrameUpdate> updaters = [];
 
+    // The updaters a frame runs, copied at its start into an array kept for the next frames, and how many
+    // were removed so far: only after a removal must a frame ask whether each one is still there.
+    private IFrameUpdate[] ticking = new IFrameUpdate[8];
+    private long removals;
+
     public GameWorld(GameWorldOptions? options = null)
     {
         options ??= new GameWorldOptions();
@@ -23,11 +28,12 @@ public sealed class GameWorld : IFrameCounter
         Store = options.Store ?? new MemoryKeyValueStore();
         Log = options.Log ?? new MemoryGameLog();
         Rigs = options.Rigs ?? new CharacterRigs(Resources, Log);
+        Levels = options.Levels ?? new LevelTexts();
         WallClock = options.WallClock ?? new SystemWallClock();
         ConfigDev = options.ConfigDev;
         Headless = options.Headless;
         Sequences = new Sequences(this);
-        Tweens = new Tweens(this);
+        Tweens = new Tweens(this, computeWhenRead: Headless);
         DelayedCalls = new DelayedCalls(this);
         Audio = options.Audio ?? new RecordingAudioOut();
         Music = new MusicController(this);
@@ -64,6 +70,9 @@ public sealed class GameWorld : IFrameCounter
 
     /// <summary>The characters' data, each read once.</summary>
     public CharacterRigs Rigs { get; }
+
+    /// <summary>The level texts read so far, each parsed once.</summary>
+    public LevelTexts Levels { get; }
 
     public IGameLog Log { get; }
 
@@ -136,7 +145,13 @@ public sealed class GameWorld : IFrameCounter
         }
     }
 
-    public void RemoveUpdater(IFrameUpdate updater) => updaters.Remove(updater);
+    public void RemoveUpdater(IFrameUpdate updater)
+    {
+        if (updaters.Remove(updater))
+        {
+            removals++;
+        }
+    }
 
     /// <summary>Updaters running now; a scene's go when it is left.</summary>
     public int UpdaterCount => updaters.Count;
@@ -147,6 +162,7 @@ public sealed class GameWorld : IFrameCounter
     /// </summary>
     internal void ClearScene()
     {
+        removals += updaters.Count;
         updaters.Clear();
         Tweens.Clear();
         Sequences.Clear();
@@ -172,6 +188,7 @@ public sealed class GameWorld : IFrameCounter
     /// </summary>
     public void Tick(float dt)
     {
+        Cnt.Frames++;
         dt = Math.Max(0f, dt);
         Scenes.EnterAsked();
         FrameCount++;
@@ -181,17 +198,33 @@ public sealed class GameWorld : IFrameCounter
         Input.BeginFrame();
         Widgets.Update();
         KJTime.Update(dt);
-        foreach (var u in updaters.ToArray())
-        {
-            if (updaters.Contains(u))
-            {
-                u.Update(dt);
-            }
-        }
+        RunUpdaters(dt);
 
         Sequences.Update(dt);
         Tweens.Update(dt);
         DelayedCalls.Update(dt);
+    }
+
+    // Those added during the frame start at the next; those removed during it are not run again.
+    private void RunUpdaters(float dt)
+    {
+        var count = updaters.Count;
+        if (ticking.Length < count)
+        {
+            ticking = new IFrameUpdate[Math.Max(count, ticking.Length * 2)];
+        }
+
+        updaters.CopyTo(ticking);
+        var removedBefore = removals;
+        for (var i = 0; i < count; i++)
+        {
+            var u = ticking[i];
+            ticking[i] = null!;
+            if (removals == removedBefore || updaters.Contains(u))
+            {
+                u.Update(dt);
+            }
+        }
     }
 
     /// <summary>
@@ -205,21 +238,25 @@ public sealed class GameWorld : IFrameCounter
             return 0f;
         }
 
-        var next = Timing.Min(Sequences.NextDueIn(), Tweens.NextDueIn());
-        next = Timing.Min(next, DelayedCalls.NextDueIn());
-        next = Timing.Min(next, KJTime.NextDueIn());
-        foreach (var u in updaters)
+        // Asked before every step: plain numbers, with infinity for "nothing".
+        var next = Sooner(float.PositiveInfinity, Sequences.NextDueIn());
+        next = Sooner(next, Tweens.NextDueIn());
+        next = Sooner(next, DelayedCalls.NextDueIn());
+        next = Sooner(next, KJTime.NextDueIn());
+        for (var i = 0; i < updaters.Count; i++)
         {
-            next = Timing.Min(next, u.NextDueIn);
+            next = Sooner(next, updaters[i].NextDueIn);
         }
 
         if (Input.HasPending)
         {
-            next = Timing.Min(next, Timing.FrameStep);
+            next = Math.Min(next, Timing.FrameStep);
         }
 
-        return next;
+        return float.IsPositiveInfinity(next) ? null : next;
     }
+
+    private static float Sooner(float next, float? due) => due is { } d && d < next ? d : next;
 
     public bool IsIdle => NextEventIn() is null;
 

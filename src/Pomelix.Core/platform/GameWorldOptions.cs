@@ -1,3 +1,5 @@
+using Pomelix.Core.Level;
+
 namespace Pomelix.Core.Platform;
 
 /// <summary>What a world is built from. Anything left out gets the headless stand-in a test or bot wants.</summary>
@@ -10,6 +12,9 @@ public sealed class GameWorldOptions
 
     /// <summary>Characters read once and shared by every world given them; by default each world reads its own.</summary>
     public CharacterRigs? Rigs { get; init; }
+
+    /// <summary>Level texts parsed once and shared by every world given them; by default each world keeps its own.</summary>
+    public LevelTexts? Levels { get; init; }
 
     public IKeyValueStore? Store { get; init; }
 
@@ -32,7 +37,10 @@ public sealed class GameWorldOptions
     public IHttpTransport? Http { get; init; }
 
     /// <summary>Where the leaderboard's scripts live: an absolute address whose path ends in "/pomelix/".</summary>
-    public Uri LeaderboardServer { get; init; } = new("http://offline.invalid/pomelix/");
+    public Uri LeaderboardServer { get; init; } = Offline;
+
+    // An address is never changed, so every world that plays offline shares one.
+    private static readonly Uri Offline = new("http://offline.invalid/pomelix/");
 
     /// <summary>The social sign-in; a world without it has nobody signed in.</summary>
     public ISocialSdk? Social { get; init; }

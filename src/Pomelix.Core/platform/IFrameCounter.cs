@@ -1,7 +1,10 @@
 namespace Pomelix.Core.Platform;
 
-/// <summary>The number of the world frame being run; what is created during a frame starts counting at the next.</summary>
+/// <summary>The number and time of the world frame being run; what is created during a frame starts counting at the next.</summary>
 internal interface IFrameCounter
 {
     long FrameCount { get; }
+
+    /// <summary>Seconds of game time run so far.</summary>
+    double Time { get; }
 }

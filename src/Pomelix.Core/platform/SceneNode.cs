@@ -17,13 +17,78 @@ public sealed class SceneNode
     }
 
     public string Name;
-    public Vector2 LocalPosition;
-    public Vector2 LocalScale = Vector2.One;
+
+    // What tweens drive. In a world that works its tweens out when read, the node brings these up to
+    // date from its running tweens whenever they are read or written.
+    internal Vector2 RawPosition;
+    internal Vector2 RawScale = Vector2.One;
+    internal float RawRotation;
+    internal float RawAlpha = 1f;
+
+    /// <summary>The tween step the values above were last brought up to.</summary>
+    internal long SyncedStep;
+
+    public Vector2 LocalPosition
+    {
+        get
+        {
+            SyncTweens();
+            return RawPosition;
+        }
+
+        set
+        {
+            SyncTweens();
+            RawPosition = value;
+        }
+    }
+
+    public Vector2 LocalScale
+    {
+        get
+        {
+            SyncTweens();
+            return RawScale;
+        }
+
+        set
+        {
+            SyncTweens();
+            RawScale = value;
+        }
+    }
 
     /// <summary>Rotation in radians, counter-clockwise.</summary>
-    public float Rotation;
+    public float Rotation
+    {
+        get
+        {
+            SyncTweens();
+            return RawRotation;
+        }
 
-    public float Alpha = 1f;
+        set
+        {
+            SyncTweens();
+            RawRotation = value;
+        }
+    }
+
+    public float Alpha
+    {
+        get
+        {
+            SyncTweens();
+            return RawAlpha;
+        }
+
+        set
+        {
+            SyncTweens();
+            RawAlpha = value;
+        }
+    }
+
     public bool Active = true;
 
     /// <summary>Atlas picture name, or null for a node that draws no picture.</summary>
@@ -36,11 +101,33 @@ public sealed class SceneNode
     public int Layer;
     public int Order;
     public TextLabel? Text;
-    public Collider? Collider;
+
+    private Collider? collider;
+
+    /// <summary>What makes the node touchable, or null.</summary>
+    public Collider? Collider
+    {
+        get => collider;
+        set
+        {
+            var change = (value != null ? 1 : 0) - (collider != null ? 1 : 0);
+            collider = value;
+            CountColliders(this, change);
+        }
+    }
+
+    /// <summary>Colliders on this node and under it, so a touch passes by subtrees that hold none.</summary>
+    internal int CollidersBelow { get; private set; }
 
     public SceneNode? Parent { get; private set; }
 
     public IReadOnlyList<SceneNode> Children => children;
+
+    internal List<SceneNode> ChildList => children;
+
+    // The node's running tweens, oldest first (kept by the world's tweens).
+    internal Tween? FirstTween;
+    internal Tween? LastTween;
 
     /// <summary>True once removed with <see cref="Destroy"/>; tweens and sequences on it stop.</summary>
     public bool IsDestroyed { get; private set; }
@@ -64,13 +151,98 @@ public sealed class SceneNode
         child.RemoveFromParent();
         children.Add(child);
         child.Parent = this;
+        CountColliders(this, child.CollidersBelow);
         return child;
+    }
+
+    /// <summary>
+    /// Adds the child where it already is in the world: its position is carried over through the
+    /// transforms of the nodes between its two places and the ancestor they share, not through the whole tree.
+    /// </summary>
+    public SceneNode AddChildInPlace(SceneNode child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        var common = SharedAncestor(child.Parent, this);
+        var place = Vector2.Transform(child.LocalPosition, TransformUpTo(child.Parent, common));
+        AddChild(child);
+        Matrix3x2.Invert(TransformUpTo(this, common), out var inverse);
+        child.LocalPosition = Vector2.Transform(place, inverse);
+        return child;
+    }
+
+    // From a node's space into an ancestor's (the world's when none).
+    private static Matrix3x2 TransformUpTo(SceneNode? node, SceneNode? ancestor)
+    {
+        var transform = Matrix3x2.Identity;
+        for (var n = node; n != null && !ReferenceEquals(n, ancestor); n = n.Parent)
+        {
+            transform *= n.LocalTransform;
+        }
+
+        return transform;
+    }
+
+    private static SceneNode? SharedAncestor(SceneNode? a, SceneNode? b)
+    {
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        for (; depthA > depthB; depthA--)
+        {
+            a = a!.Parent;
+        }
+
+        for (; depthB > depthA; depthB--)
+        {
+            b = b!.Parent;
+        }
+
+        while (!ReferenceEquals(a, b))
+        {
+            a = a!.Parent;
+            b = b!.Parent;
+        }
+
+        return a;
+    }
+
+    private static int Depth(SceneNode? node)
+    {
+        var depth = 0;
+        for (var n = node; n != null; n = n.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     public void RemoveFromParent()
     {
-        Parent?.children.Remove(this);
+        if (Parent is not { } parent)
+        {
+            return;
+        }
+
+        var siblings = parent.children;
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            if (ReferenceEquals(siblings[i], this))
+            {
+                siblings.RemoveAt(i);
+                break;
+            }
+        }
+
         Parent = null;
+        CountColliders(parent, -CollidersBelow);
+    }
+
+    private static void CountColliders(SceneNode? from, int change)
+    {
+        for (var n = from; change != 0 && n != null; n = n.Parent)
+        {
+            n.CollidersBelow += change;
+        }
     }
 
     /// <summary>Detaches the node and marks it and its subtree destroyed.</summary>
@@ -83,17 +255,33 @@ public sealed class SceneNode
     private static void MarkDestroyed(SceneNode node)
     {
         node.IsDestroyed = true;
+        node.FirstTween?.Owner?.NodeDestroyed(node);
         foreach (var c in node.children)
         {
             MarkDestroyed(c);
         }
     }
 
+    /// <summary>Brings the tweened values up to the world's last tween step, when its tweens are worked out when read.</summary>
+    internal void SyncTweens()
+    {
+        if (FirstTween is { Owner: { Lazy: true } owner } && SyncedStep != owner.Step)
+        {
+            owner.Sync(this);
+        }
+    }
+
     /// <summary>Local transform: scale, then rotate, then translate.</summary>
-    public Matrix3x2 LocalTransform =>
-        Rotation == 0f
-            ? new Matrix3x2(LocalScale.X, 0f, 0f, LocalScale.Y, LocalPosition.X, LocalPosition.Y)
-            : Matrix3x2.CreateScale(LocalScale) * Matrix3x2.CreateRotation(Rotation) * Matrix3x2.CreateTranslation(LocalPosition);
+    public Matrix3x2 LocalTransform
+    {
+        get
+        {
+            SyncTweens();
+            return RawRotation == 0f
+                ? new Matrix3x2(RawScale.X, 0f, 0f, RawScale.Y, RawPosition.X, RawPosition.Y)
+                : Matrix3x2.CreateScale(RawScale) * Matrix3x2.CreateRotation(RawRotation) * Matrix3x2.CreateTranslation(RawPosition);
+        }
+    }
 
     public Matrix3x2 WorldTransform => Parent == null ? LocalTransform : LocalTransform * Parent.WorldTransform;
 

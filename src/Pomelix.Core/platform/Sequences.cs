@@ -121,9 +121,10 @@ public sealed class Sequences
 
     internal float? NextDueIn()
     {
-        float? next = null;
-        foreach (var s in running)
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < running.Count; i++)
         {
+            var s = running[i];
             if (!s.IsRunning)
             {
                 continue;
@@ -137,10 +138,10 @@ public sealed class Sequences
                 WaitUntil until => until.Condition() ? Timing.FrameStep : Math.Max(0f, s.Remaining),
                 _ => Timing.FrameStep,
             };
-            next = Timing.Min(next, due);
+            next = Math.Min(next, due);
         }
 
-        return next;
+        return float.IsPositiveInfinity(next) ? null : next;
     }
 
     private static bool IsDue(SequenceHandle s, float dt)

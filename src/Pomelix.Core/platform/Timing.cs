@@ -10,7 +10,4 @@ internal static class Timing
 
     /// <summary>One frame of the window at 60 frames a second: the step for waits that look every frame.</summary>
     public const float FrameStep = 1f / 60f;
-
-    /// <summary>The smaller of two optional durations.</summary>
-    public static float? Min(float? a, float? b) => a is null ? b : b is null ? a : Math.Min(a.Value, b.Value);
 }

@@ -57,9 +57,17 @@ public sealed class TouchInput
 
     internal void BeginFrame()
     {
-        keysThisFrame.Clear();
-        keysThisFrame.UnionWith(keysPending);
-        keysPending.Clear();
+        if (keysThisFrame.Count > 0)
+        {
+            keysThisFrame.Clear();
+        }
+
+        if (keysPending.Count > 0)
+        {
+            keysThisFrame.UnionWith(keysPending);
+            keysPending.Clear();
+        }
+
         Wheel = wheelPending;
         wheelPending = 0f;
 
@@ -95,24 +103,19 @@ public sealed class TouchInput
         return best;
     }
 
-    // Parents before children; an inactive node hides its whole subtree, and each world transform is
-    // built from the parent's on the way down rather than again from the root, and only where a collider
-    // of the layers or a child that may hold one needs it.
+    // Parents before children; an inactive node hides its whole subtree, a subtree without colliders is
+    // passed by, and each world transform is built from the parent's on the way down rather than again
+    // from the root.
     private static void Visit(SceneNode node, Matrix3x2 parentWorld, Vector2 worldPoint, string[] layers, ref SceneNode? best)
     {
-        if (!node.Active)
+        if (!node.Active || node.CollidersBelow == 0)
         {
             return;
         }
 
         var collider = OnLayers(node, layers);
-        if (collider == null && !MayHoldCollider(node.Children, layers))
-        {
-            return;
-        }
-
         var world = node.LocalTransform * parentWorld;
-        if (collider != null && Matrix3x2.Invert(world, out var inverse))
+        if (collider != null && !SurelyMissed(world, collider, worldPoint) && Matrix3x2.Invert(world, out var inverse))
         {
             var local = Vector2.Transform(worldPoint, inverse);
             var half = collider.Size / 2f;
@@ -123,28 +126,27 @@ public sealed class TouchInput
             }
         }
 
-        var children = node.Children;
+        var children = node.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], world, worldPoint, layers, ref best);
         }
     }
 
-    private static Collider? OnLayers(SceneNode node, string[] layers) =>
-        node.Collider is { } c && (layers.Length == 0 || Array.IndexOf(layers, c.TouchLayer) >= 0) ? c : null;
-
-    // Pieces and effects end in pictures without colliders; their parents need no transform.
-    private static bool MayHoldCollider(IReadOnlyList<SceneNode> children, string[] layers)
+    // A box neither turned nor skewed that the point lies well outside of needs no inverse to tell; the
+    // margin leaves every close call to the exact test.
+    private static bool SurelyMissed(Matrix3x2 world, Collider collider, Vector2 point)
     {
-        for (var i = 0; i < children.Count; i++)
+        if (world.M12 != 0f || world.M21 != 0f)
         {
-            var child = children[i];
-            if (child.Active && (child.Children.Count > 0 || OnLayers(child, layers) != null))
-            {
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        var reachX = (Math.Abs(world.M11 * collider.Size.X) * 0.55f) + 1e-3f;
+        var reachY = (Math.Abs(world.M22 * collider.Size.Y) * 0.55f) + 1e-3f;
+        return Math.Abs(point.X - world.M31) > reachX || Math.Abs(point.Y - world.M32) > reachY;
     }
+
+    private static Collider? OnLayers(SceneNode node, string[] layers) =>
+        node.Collider is { } c && (layers.Length == 0 || Array.IndexOf(layers, c.TouchLayer) >= 0) ? c : null;
 }

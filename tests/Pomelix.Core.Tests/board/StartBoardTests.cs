@@ -1,3 +1,4 @@
+using Pomelix.Core.Board;
 using Pomelix.Core.Pieces;
 
 namespace Pomelix.Core.Tests.Board;
@@ -81,4 +82,50 @@ public class StartBoardTests
         Assert.NotEqual(group, board.At(0, 0).tile!.tileData.tileColor);
         Assert.All(board.Cells, c => Assert.Contains(c.tile!.tileData.tileColor, new[] { TileColor.red, TileColor.blue, TileColor.green }));
     }
+
+    [Theory]
+    [InlineData("comes_good", 1)]
+    [InlineData("comes_good", 977)]
+    [InlineData("random_groups", 3)]
+    [InlineData("fixed_line", 2)]
+    public void A_start_piece_redrawn_the_short_way_ends_as_set_up_again_from_its_record_with_the_same_draws(string fixture, int seed)
+    {
+        var longWay = BoardFixture.Build(fixture, seed);
+        var shortWay = BoardFixture.Build(fixture, seed);
+        var colours = shortWay.Building.tileSpawner.LevelColoursForReRolls();
+        var records = longWay.World.Contance.LIST_OBJECT!;
+        for (var round = 0; round < 3; round++)
+        {
+            longWay.Building.InitTileColorList();
+            shortWay.Building.InitTileColorList();
+            foreach (var record in records)
+            {
+                var (a, b) = (longWay.At(record.row_Object, record.col_Object), shortWay.At(record.row_Object, record.col_Object));
+                if (a.tile == null)
+                {
+                    continue;
+                }
+
+                longWay.Building.tileSpawner.ReSetTileData(a, record);
+                if (colours.Count > 0 && TileSpawner.IsPlainFruitOfAnyColour(b.tile!, record))
+                {
+                    shortWay.Building.tileSpawner.ReRollAnyColour(b.tile!, colours);
+                }
+                else
+                {
+                    shortWay.Building.tileSpawner.ReRollColour(b, record);
+                }
+
+                Assert.Equal(Describe(a.tile), Describe(b.tile!));
+            }
+
+            Assert.Equal(longWay.World.Random.Range(0, 1000), shortWay.World.Random.Range(0, 1000));
+        }
+    }
+
+    private static string Describe(Tile piece) =>
+        $"{piece.tileData.tileType} {piece.tileData.tileModifierType} {piece.tileData.tileColor} {piece.tileData.data} {piece.Flags} "
+        + $"{piece.isMoving} {piece.mainRender.Sprite} {piece.mainRender.Tint} {piece.mainRender.LocalPosition} {piece.mainRender.LocalScale} "
+        + $"{piece.mainRender.SpriteSize} {piece.enhanceRender.Sprite} {piece.enhanceRender.Active} {piece.node.Rotation}";
 }
+

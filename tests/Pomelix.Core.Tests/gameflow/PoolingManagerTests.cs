@@ -21,7 +21,7 @@ public class PoolingManagerTests
         Assert.All(pool.tileList, t => Assert.Same(pool.poolNode, t.node.Parent));
         Assert.False(pool.poolNode.Active);
 
-        var first = pool.tileList[0];
+        var first = pool.tileList.Peek();
         var taken = board.Gameplay.TakeTile();
         Assert.Same(first, taken);
         Assert.Null(taken.node.Parent);

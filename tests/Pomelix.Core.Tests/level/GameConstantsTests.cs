@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Pomelix.Core.Board;
 using Pomelix.Core.Level;
 
@@ -13,16 +14,16 @@ public class GameConstantsTests
         Assert.True(table.IsReadOnly);
         Assert.Throws<NotSupportedException>(() => table[0] = Grid.Direction.CENTER);
         Assert.Equal(Grid.Direction.TOP, GameConstants.DIRECTIONS_SWAPPABLE[0]);
-        Assert.True(Assert.IsAssignableFrom<IList<IReadOnlyList<Grid.Direction>>>(GameConstants.CORNER_ARRAY).IsReadOnly);
+        Assert.True(Assert.IsAssignableFrom<IList<ImmutableArray<Grid.Direction>>>(GameConstants.CORNER_ARRAY).IsReadOnly);
     }
 
     [Fact]
     public void Corner_tables_are_a_side_a_side_and_the_diagonal_between_them()
     {
-        Assert.Equal(
+        ImmutableArray<Grid.Direction>[] corners =
             [GameConstants.DIRECTIONS_CORNER1, GameConstants.DIRECTIONS_CORNER2, GameConstants.DIRECTIONS_CORNER3,
-                GameConstants.DIRECTIONS_CORNER4],
-            GameConstants.CORNER_ARRAY);
+                GameConstants.DIRECTIONS_CORNER4];
+        Assert.Equal(corners, GameConstants.CORNER_ARRAY);
         foreach (var corner in GameConstants.CORNER_ARRAY)
         {
             var (row, column) = (0, 0);
@@ -40,8 +41,8 @@ public class GameConstantsTests
     [Fact]
     public void A_bomb_reaches_two_cells_straight_and_one_diagonally()
     {
-        Assert.Equal(GameConstants.DIRECTIONS_TILE_CLEAR_BOMB.Count, GameConstants.NUMBER_TILE_CLEAR_BOMB.Count);
-        for (var i = 0; i < GameConstants.DIRECTIONS_TILE_CLEAR_BOMB.Count; i++)
+        Assert.Equal(GameConstants.DIRECTIONS_TILE_CLEAR_BOMB.Length, GameConstants.NUMBER_TILE_CLEAR_BOMB.Length);
+        for (var i = 0; i < GameConstants.DIRECTIONS_TILE_CLEAR_BOMB.Length; i++)
         {
             var straight = (int)GameConstants.DIRECTIONS_TILE_CLEAR_BOMB[i] % 2 == 0;
             Assert.Equal(straight ? 2 : 1, GameConstants.NUMBER_TILE_CLEAR_BOMB[i]);

@@ -206,4 +206,35 @@ public class CharacterFigureTests
         Assert.True(other.Root.IsDestroyed);
         Assert.DoesNotContain(world.Scene.Children, c => c.Name == CharacterFixture.NAME);
     }
+
+    [Fact]
+    public void In_a_headless_world_the_tracks_move_on_when_asked_and_play_what_a_looked_at_figure_plays()
+    {
+        var headless = new GameWorld(new GameWorldOptions { Headless = true });
+        var unseen = new CharacterFigure(headless, CharacterFixture.Rig());
+        foreach (var f in new[] { figure, unseen })
+        {
+            f.Play("ease", loop: true);
+            f.Queue("short", loop: false);
+        }
+
+        var playing = new List<(string?, string?)>();
+        foreach (var dt in new[] { 2f, 2.5f, 0.75f, 3f })
+        {
+            world.Tick(dt);
+            headless.Tick(dt);
+            playing.Add((figure.Playing(), unseen.Playing()));
+        }
+
+        Assert.All(playing, p => Assert.Equal(p.Item1, p.Item2));
+        Assert.Equal(("short", "short"), playing[^1]);
+
+        // Ends are heard as they come once something listens.
+        var heard = new List<string>();
+        unseen.Play("short", loop: false);
+        unseen.Completed += heard.Add;
+        headless.Tick(1.5f);
+        Assert.Equal(["short"], heard);
+    }
 }
+

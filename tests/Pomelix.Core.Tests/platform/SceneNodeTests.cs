@@ -80,4 +80,49 @@ public class SceneNodeTests
         Assert.Same(cell, TouchInput.Raycast(first, new Vector2(10f, 1f), "Grid"));
         Assert.Equal(["board", "first", "cell", "closed", "under closed", "twin"], board.SelfAndDescendants().Select(n => n.Name));
     }
+
+    [Fact]
+    public void Raycast_finds_a_collider_given_or_moved_in_after_its_node_joined_the_tree_and_not_one_taken_away()
+    {
+        var root = new SceneNode();
+        var board = root.AddChild(new SceneNode("board"));
+        var cell = board.AddChild(new SceneNode("cell"));
+        var piece = cell.AddChild(new SceneNode("piece"));
+        var elsewhere = new SceneNode("elsewhere");
+        Assert.Null(TouchInput.Raycast(root, Vector2.Zero));
+
+        piece.Collider = new Collider();
+        Assert.Same(piece, TouchInput.Raycast(root, Vector2.Zero));
+
+        elsewhere.AddChild(cell);
+        Assert.Null(TouchInput.Raycast(root, Vector2.Zero));
+        Assert.Same(piece, TouchInput.Raycast(elsewhere, Vector2.Zero));
+
+        board.AddChild(cell);
+        piece.Collider = null;
+        cell.Collider = new Collider();
+        Assert.Same(cell, TouchInput.Raycast(root, Vector2.Zero));
+        cell.Destroy();
+        Assert.Null(TouchInput.Raycast(root, Vector2.Zero));
+    }
+
+    [Fact]
+    public void A_child_added_in_place_keeps_where_it_is_in_the_world()
+    {
+        var root = new SceneNode { LocalPosition = new Vector2(5f, -2f), LocalScale = new Vector2(2f) };
+        var board = root.AddChild(new SceneNode { LocalPosition = new Vector2(1f, 1f), Rotation = 0.3f });
+        var from = board.AddChild(new SceneNode { LocalPosition = new Vector2(-1f, 0f) });
+        var to = board.AddChild(new SceneNode { LocalPosition = new Vector2(2f, 3f), LocalScale = new Vector2(0.5f, 2f) });
+        var elsewhere = new SceneNode { LocalPosition = new Vector2(7f, 7f) };
+        var piece = from.AddChild(new SceneNode { LocalPosition = new Vector2(0.25f, -0.5f) });
+
+        foreach (var parent in new[] { to, board, elsewhere, from })
+        {
+            var world = piece.WorldPosition;
+            Assert.Same(piece, parent.AddChildInPlace(piece));
+            Assert.Same(parent, piece.Parent);
+            Assert.True(Vector2.Distance(world, piece.WorldPosition) < 1e-4f, $"{world} became {piece.WorldPosition}");
+        }
+    }
 }
+

@@ -46,9 +46,7 @@ public sealed partial class LoadModeGame
             return;
         }
 
-        var name = OrderKinds.GOAL_NAME_PREFIX + type;
-        var order = current.Find(c => c.Name == name && c._value > 0 && c.actived);
-        if (order == null)
+        if (FirstWanting(type) is not { } order)
         {
             return;
         }
@@ -62,6 +60,23 @@ public sealed partial class LoadModeGame
         // Counted now, shown when the item lands.
         order._value--;
         order.listEffect.Add(FlyItem(type, tile.node.WorldPosition, order));
+    }
+
+    // The first active customer whose order, named by the goal prefix and the kind, still wants some.
+    private CharacterScript? FirstWanting(string type)
+    {
+        var prefix = OrderKinds.GOAL_NAME_PREFIX;
+        foreach (var c in current)
+        {
+            var name = c.Name;
+            if (c._value > 0 && c.actived && name.Length == prefix.Length + type.Length
+                && name.StartsWith(prefix, StringComparison.Ordinal) && name.AsSpan(prefix.Length).SequenceEqual(type))
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>An item reached the customer: the bubble and glass catch up, and a served order makes way for the next.</summary>
