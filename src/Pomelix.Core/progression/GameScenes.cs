@@ -1,6 +1,7 @@
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Progression;
 

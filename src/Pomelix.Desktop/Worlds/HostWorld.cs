@@ -3,6 +3,7 @@ using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 using Pomelix.Desktop.Audio;
 
 namespace Pomelix.Desktop.Worlds;

@@ -1,4 +1,5 @@
 using Pomelix.Core.Engine;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Worlds;
 

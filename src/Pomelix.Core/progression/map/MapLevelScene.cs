@@ -3,6 +3,7 @@ using System.Numerics;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Progression;
 

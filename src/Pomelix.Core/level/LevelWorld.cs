@@ -1,0 +1,14 @@
+using Pomelix.Core.World;
+
+namespace Pomelix.Core.Level;
+
+/// <summary>The level state a world keeps for its whole run, across scenes.</summary>
+public static class LevelWorld
+{
+    extension(GameWorld world)
+    {
+        public Contance Contance => world.Part(static _ => new Contance());
+
+        public GameManager GameManager => world.Part(static _ => new GameManager());
+    }
+}

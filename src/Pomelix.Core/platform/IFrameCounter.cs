@@ -1,7 +1,0 @@
-namespace Pomelix.Core.Platform;
-
-/// <summary>The number of the world frame being run; what is created during a frame starts counting at the next.</summary>
-internal interface IFrameCounter
-{
-    long FrameCount { get; }
-}

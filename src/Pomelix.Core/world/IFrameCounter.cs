@@ -1,0 +1,7 @@
+namespace Pomelix.Core.World;
+
+/// <summary>The number of the world frame being run; what is created during a frame starts counting at the next.</summary>
+internal interface IFrameCounter
+{
+    long FrameCount { get; }
+}
