@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Art;
+using Pomelix.Desktop.Loading;
 using Pomelix.Desktop.Rendering;
 
 namespace Pomelix.Desktop;
@@ -37,6 +38,7 @@ public sealed class PomelixGame : Game
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private AtlasTexture? atlas;
+    private AtlasTexture? loadingAtlas;
     private readonly FrameStats? stats;
     private TextDrawer? text;
     private SceneRenderer? renderer;
@@ -77,16 +79,31 @@ public sealed class PomelixGame : Game
         target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, true, SurfaceFormat.Color, DepthFormat.None);
         if (assetsRoot != null)
         {
-            var image = AtlasCache.Load(ArtSource.FromDirectory(Path.Combine(assetsRoot, "art"), log), DataPaths.CacheFolder(), log);
-            atlas = new AtlasTexture(GraphicsDevice, image);
             text = TextDrawer.Load(Path.Combine(assetsRoot, "fonts", "Fredoka-SemiBold.ttf"), log);
+            StartLoadingPictures(Path.Combine(assetsRoot, "art"));
         }
 
-        renderer = new SceneRenderer(atlas, text, log);
+        renderer = new SceneRenderer(loadingAtlas, text, log);
+        if (!world.Loading.IsShown)
+        {
+            LoadingRun.ToEnd(world.Loading);
+        }
+    }
 
-        // The atlas's pixels now live in the texture; their copy and the loading's garbage go back to the system
-        // before the first frame rather than whenever a collection happens to come.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    // The game's atlas on a worker, as a loading step; meanwhile the loading screen's few pictures, so the first frame shows it.
+    private void StartLoadingPictures(string artRoot)
+    {
+        var wait = options.ScreenshotPath != null || !world.Loading.IsShown;
+        world.Loading.Add(AtlasLoadingStep.Start(GraphicsDevice, artRoot, DataPaths.CacheFolder(), log, LoadingWeights.PICTURES, wait, PicturesLoaded));
+        loadingAtlas = LoadingArt.Load(GraphicsDevice, artRoot, DataPaths.CacheFolder(), log);
+    }
+
+    private void PicturesLoaded(AtlasTexture loaded)
+    {
+        atlas = loaded;
+        renderer = new SceneRenderer(atlas, text, log);
+        loadingAtlas?.Dispose();
+        loadingAtlas = null;
     }
 
     protected override void UnloadContent()
@@ -98,6 +115,7 @@ public sealed class PomelixGame : Game
 
         text?.Dispose();
         atlas?.Dispose();
+        loadingAtlas?.Dispose();
         target?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
@@ -129,11 +147,11 @@ public sealed class PomelixGame : Game
 
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Clear(EmptyScreenColour);
-        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        SceneRenderer.Begin(batch!);
         stats?.BeginDraw();
-        renderer!.Draw(batch, world.Scene);
+        renderer!.Draw(batch!, world.Scene);
         stats?.EndDraw();
-        batch.End();
+        batch!.End();
 
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(BarColour);

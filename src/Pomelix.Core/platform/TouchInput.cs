@@ -95,7 +95,8 @@ public sealed class TouchInput
         return best;
     }
 
-    // Parents before children; an inactive node hides its whole subtree, and each world transform is
+    // Parents before children; an inactive node hides its whole subtree, a clipped one the part of it
+    // outside its clip, and each world transform is
     // built from the parent's on the way down rather than again from the root, and only where a collider
     // of the layers or a child that may hold one needs it.
     private static void Visit(SceneNode node, Matrix3x2 parentWorld, Vector2 worldPoint, string[] layers, ref SceneNode? best)
@@ -112,6 +113,11 @@ public sealed class TouchInput
         }
 
         var world = node.LocalTransform * parentWorld;
+        if (node.ClipSize is { } clip && !ClipRect.Around(clip, world).Contains(worldPoint))
+        {
+            return;
+        }
+
         if (collider != null && Matrix3x2.Invert(world, out var inverse))
         {
             var local = Vector2.Transform(worldPoint, inverse);

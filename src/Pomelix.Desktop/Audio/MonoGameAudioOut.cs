@@ -23,6 +23,11 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     private bool musicMuted;
     private bool effectsMuted;
 
+    // Clips are still being added (the loading screen is at work): music asked for before its clip is
+    // there waits for it instead of being reported missing.
+    private bool clipsComing;
+    private AudioCommand? awaitedMusic;
+
     private MonoGameAudioOut(IGameLog log, Dictionary<string, SoundEffect> clips, bool isOff)
     {
         this.log = log;
@@ -44,6 +49,23 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     /// <summary>Opens the sound device and loads the clips of the assets folder.</summary>
     public static MonoGameAudioOut Open(string? assetsRoot, IGameLog log)
     {
+        var audio = OpenDevice(log);
+        if (!audio.IsOff)
+        {
+            foreach (var (name, clip) in ClipLibrary.Load(assetsRoot, log))
+            {
+                audio.AddClip(name, clip);
+            }
+
+            audio.ClipsAdded();
+        }
+
+        return audio;
+    }
+
+    /// <summary>Opens the sound device with no clips yet; <see cref="AddClip"/> gives them (the loading screen does, a few a frame).</summary>
+    public static MonoGameAudioOut OpenDevice(IGameLog log)
+    {
         ArgumentNullException.ThrowIfNull(log);
         try
         {
@@ -56,7 +78,34 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             return new MonoGameAudioOut(log, [], isOff: true);
         }
 
-        return new MonoGameAudioOut(log, ClipLibrary.Load(assetsRoot, log), isOff: false);
+        return new MonoGameAudioOut(log, new Dictionary<string, SoundEffect>(StringComparer.Ordinal), isOff: false) { clipsComing = true };
+    }
+
+    /// <summary>Makes a clip playable by its name; a clip of the same name before it is let go. Music that was waiting for it starts.</summary>
+    internal void AddClip(string name, SoundEffect clip)
+    {
+        if (clips.Remove(name, out var old))
+        {
+            old.Dispose();
+        }
+
+        clips[name] = clip;
+        if (awaitedMusic is { } waiting && waiting.Clip == name)
+        {
+            awaitedMusic = null;
+            PlayMusic(waiting.Clip, waiting.Volume, waiting.Loop);
+        }
+    }
+
+    /// <summary>Every clip there is has been added: music still waiting for its clip is missing.</summary>
+    internal void ClipsAdded()
+    {
+        clipsComing = false;
+        if (awaitedMusic is { } waiting)
+        {
+            awaitedMusic = null;
+            PlayMusic(waiting.Clip, waiting.Volume, waiting.Loop);
+        }
     }
 
     public void Queue(AudioCommand command)
@@ -104,10 +153,16 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             case AudioCommandKind.PlayEffect:
                 PlayEffect(command.Clip, command.Volume);
                 break;
+            case AudioCommandKind.PlayMusic when clipsComing && !clips.ContainsKey(command.Clip):
+                StopMusic();
+                awaitedMusic = command;
+                break;
             case AudioCommandKind.PlayMusic:
+                awaitedMusic = null;
                 PlayMusic(command.Clip, command.Volume, command.Loop);
                 break;
             case AudioCommandKind.StopMusic:
+                awaitedMusic = null;
                 StopMusic();
                 break;
             case AudioCommandKind.SetMusicVolume:

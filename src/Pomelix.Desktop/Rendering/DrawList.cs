@@ -5,7 +5,8 @@ namespace Pomelix.Desktop.Rendering;
 
 /// <summary>
 /// Flattens the scene tree into the frame's drawing order: active nodes with a sprite or a text, by
-/// layer, then order, then tree order (parents before children, siblings in turn).
+/// layer, then order, then tree order (parents before children, siblings in turn). Each carries the clip
+/// of the clipping nodes above it; a subtree clipped to nothing is left out.
 /// </summary>
 public sealed class DrawList
 {
@@ -21,7 +22,7 @@ public sealed class DrawList
         {
             var parentWorld = root.Parent?.WorldTransform ?? Matrix3x2.Identity;
             var parentAlpha = root.Parent?.WorldAlpha ?? 1f;
-            Visit(root, parentWorld, parentAlpha);
+            Visit(root, parentWorld, parentAlpha, null);
         }
 
         buffer.Sort(static (a, b) =>
@@ -43,20 +44,30 @@ public sealed class DrawList
         return items;
     }
 
-    private void Visit(SceneNode node, Matrix3x2 parentWorld, float parentAlpha)
+    private void Visit(SceneNode node, Matrix3x2 parentWorld, float parentAlpha, ClipRect? clip)
     {
         var world = node.LocalTransform * parentWorld;
         var alpha = node.Alpha * parentAlpha;
+        if (node.ClipSize is { } size)
+        {
+            var own = ClipRect.Around(size, world);
+            clip = clip is { } outer ? outer.Intersect(own) : own;
+            if (clip.Value.IsEmpty)
+            {
+                return;
+            }
+        }
+
         if (node.Sprite != null || node.Text != null)
         {
-            buffer.Add((new DrawItem(node, world, alpha), buffer.Count));
+            buffer.Add((new DrawItem(node, world, alpha, clip), buffer.Count));
         }
 
         foreach (var child in node.Children)
         {
             if (child.Active)
             {
-                Visit(child, world, alpha);
+                Visit(child, world, alpha, clip);
             }
         }
     }

@@ -5,13 +5,15 @@ using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
 using Pomelix.Core.World;
 using Pomelix.Desktop.Audio;
+using Pomelix.Desktop.Loading;
 
 namespace Pomelix.Desktop.Worlds;
 
 /// <summary>
 /// The game world as the window runs it: saved data and the log in the player's data folder, text
-/// from the assets folder, the dice seeded from the options, the speakers, and the asked-for level
-/// loaded and its board built to the play music.
+/// from the assets folder, the dice seeded from the options, the speakers, and the start-up work for
+/// the loading scene (the sounds and the level list); or the asked-for level loaded and its board
+/// built to the play music.
 /// </summary>
 public sealed class HostWorld : IGameHostWorld, IDisposable
 {
@@ -20,9 +22,10 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     private readonly FileGameLog? fileLog;
     private readonly DataLock? dataLock;
 
-    private HostWorld(GameWorld world, FileGameLog? fileLog, MonoGameAudioOut? audio, DataLock? dataLock)
+    private HostWorld(GameWorld world, LoadingHandler loading, FileGameLog? fileLog, MonoGameAudioOut? audio, DataLock? dataLock)
     {
         World = world;
+        Loading = loading;
         this.fileLog = fileLog;
         Audio = audio;
         this.dataLock = dataLock;
@@ -33,6 +36,8 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     public SceneNode Scene => World.Scene;
 
     public TouchInput Input => World.Input;
+
+    public LoadingHandler Loading { get; }
 
     /// <summary>The play scene of the shown level, or null when it could not be played.</summary>
     public GamePlayController? Gameplay => (World.Scenes.Current as GamePlayScene)?.Gameplay;
@@ -77,12 +82,13 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         if (DataLock.TryTake(dataFolder) is not { } dataLock)
         {
             console.Error(ALREADY_RUNNING);
-            return new HostWorld(new GameWorld(), null, null, null) { Refusal = ALREADY_RUNNING };
+            var refused = new GameWorld();
+            return new HostWorld(refused, new LoadingHandler(refused.Log), null, null, null) { Refusal = ALREADY_RUNNING };
         }
 
         var fileLog = TryOpenFileLog(dataFolder, console);
         IGameLog log = fileLog == null ? console : new CompositeGameLog(console, fileLog);
-        var audio = MonoGameAudioOut.Open(assetsRoot, log);
+        var audio = MonoGameAudioOut.OpenDevice(log);
         var worldOptions = new GameWorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
@@ -98,17 +104,21 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         var file = options.LevelFile;
         world.Contance.NUMBER_LEVEL = file != null ? 0 : options.Level ?? 1;
 
-        GameScenes.Register(world, file);
+        var loading = new LoadingHandler(log) { Target = options.Scene ?? GameConstants.HOME_SCENE_NAME };
+        var map = GameScenes.Register(world, file, loading);
+        loading.Add(ClipLoadingStep.Make(audio, assetsRoot, log, LoadingWeights.SOUNDS));
+        loading.Add(map.LevelListStep(world.Resources, LoadingWeights.LEVELS));
         if (options.ClockOffsetHours != 0d)
         {
             log.Info($"the calendar clock runs {options.ClockOffsetHours.ToString(System.Globalization.CultureInfo.InvariantCulture)} h from the computer's");
         }
 
-        // A level asked for on the command line is played at once; otherwise the game opens at home.
+        // A level asked for on the command line is played at once (the window loads before its first
+        // frame); otherwise the game opens on the loading screen, which goes on home or to the asked-for scene.
         if (options.Level == null && file == null)
         {
-            world.Scenes.EnterNow(options.Scene ?? GameConstants.HOME_SCENE_NAME);
-            return new HostWorld(world, fileLog, audio, dataLock);
+            world.Scenes.EnterNow(GameConstants.LOADING_SCENE_NAME);
+            return new HostWorld(world, loading, fileLog, audio, dataLock);
         }
 
         world.Scenes.EnterNow(GameConstants.GAMEPLAY_SCENE_NAME);
@@ -123,7 +133,7 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             }
         }
 
-        return new HostWorld(world, fileLog, audio, dataLock) { LevelFault = scene.Fault, Refusal = refusal };
+        return new HostWorld(world, loading, fileLog, audio, dataLock) { LevelFault = scene.Fault, Refusal = refusal };
     }
 
     public void Dispose()

@@ -37,6 +37,21 @@ public sealed class HostWorldTests : IDisposable
         Assert.True(File.Exists(Path.Combine(DataFolder, DataPaths.LOG_FILE_NAME)));
     }
 
+    [Theory]
+    [InlineData(null, "Home")]
+    [InlineData("MapLevel", "MapLevel")]
+    public void Without_a_level_the_game_opens_on_the_loading_scene_which_reads_the_sounds_and_levels_and_goes_on(string? scene, string then)
+    {
+        using var host = HostWorld.Create(new HostOptions { Scene = scene }, new TestLog(), AssetsRoot, DataFolder);
+
+        Assert.Equal(GameConstants.LOADING_SCENE_NAME, host.World.Scenes.Current!.Name);
+        Assert.Equal(["sounds", "levels"], host.Loading.Steps.Select(s => s.Name));
+        Assert.True(host.World.RunUntilIdle(maxSeconds: 30f));
+
+        Assert.True(host.Loading.IsDone);
+        Assert.Equal(then, host.World.Scenes.Current!.Name);
+    }
+
     [Fact]
     public void A_broken_level_file_is_reported_and_shown_as_unplayable_without_a_crash()
     {

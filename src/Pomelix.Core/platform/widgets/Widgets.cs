@@ -43,6 +43,9 @@ public sealed class Widgets
 
     public int OpenCount => open.Count;
 
+    /// <summary>The touch in progress went down on a button, which takes it: a list under it does not scroll.</summary>
+    public bool IsPressingButton => pressed != null;
+
     internal void Register(Button button) => buttons[button.Node] = button;
 
     internal void Opened(Popup popup)

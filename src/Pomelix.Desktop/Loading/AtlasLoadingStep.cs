@@ -1,0 +1,55 @@
+using Microsoft.Xna.Framework.Graphics;
+using Pomelix.Core.Platform;
+using Pomelix.Core.Progression;
+using Pomelix.Desktop.Art;
+
+namespace Pomelix.Desktop.Loading;
+
+/// <summary>
+/// The loading screen's "pictures" step: the game's atlas is read from the cache, or rasterised from
+/// the SVG art, on a worker thread that starts at once; the step uploads it to the GPU on the game's
+/// thread when it is ready and hands the texture over.
+/// </summary>
+internal static class AtlasLoadingStep
+{
+    public const string NAME = "pictures";
+
+    /// <summary>A first start rasterises every picture; a slow machine is given this long.</summary>
+    public const float TIME_LIMIT = 180f;
+
+    /// <param name="waitForWorker">Block on the worker instead of looking again next frame: a screenshot run shows the same frame however fast the machine, and a run with no loading screen has nothing to draw meanwhile.</param>
+    /// <param name="ready">Takes the uploaded atlas; called on the game's thread.</param>
+    public static LoadingStep Start(GraphicsDevice device, string artRoot, string cacheFolder, IGameLog log, float weight, bool waitForWorker, Action<AtlasTexture> ready)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(ready);
+        var job = Task.Run(() => AtlasCache.Load(ArtSource.FromDirectory(artRoot, log), cacheFolder, log));
+        return new LoadingStep(NAME, weight, () =>
+        {
+            if (!job.IsCompleted)
+            {
+                if (!waitForWorker)
+                {
+                    return LoadingSlice.Working(0f);
+                }
+
+                if (Task.WaitAny([job], TimeSpan.FromSeconds(TIME_LIMIT)) < 0)
+                {
+                    return LoadingSlice.Failed($"they were not ready after {TIME_LIMIT:0} seconds");
+                }
+            }
+
+            if (job.Exception is { } fault)
+            {
+                return LoadingSlice.Failed(fault.GetBaseException().Message);
+            }
+
+            ready(new AtlasTexture(device, job.Result));
+
+            // The atlas's pixels now live in the texture; their copy and the loading's garbage go back to
+            // the system now rather than whenever a collection happens to come.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return LoadingSlice.Done;
+        }, TIME_LIMIT);
+    }
+}
