@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Desktop;
@@ -50,6 +51,10 @@ public static class DesktopHost
             }
 
             using var game = new PomelixGame(world, options, log, assetsRoot);
+
+            // A terminal's Ctrl+C or the session ending closes the game the way its window does.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close(game));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close(game));
             game.Run();
             return game.ExitCode != 0 ? game.ExitCode
                 : world.LevelFault != null ? ExitLevelNotPlayable
@@ -60,4 +65,10 @@ public static class DesktopHost
             (world as IDisposable)?.Dispose();
         }
     }
+
+    private static Action<PosixSignalContext> Close(PomelixGame game) => context =>
+    {
+        context.Cancel = true;
+        game.AskToClose();
+    };
 }

@@ -23,6 +23,9 @@ public interface IGameHostWorld
     /// <summary>The window lost (false) or regained (true) the player's attention.</summary>
     void FocusChanged(bool focused);
 
+    /// <summary>The player asked to leave the game (the quit dialog's yes); the window closes.</summary>
+    bool QuitAsked => false;
+
     /// <summary>Advances the world by one frame of <paramref name="dt"/> seconds.</summary>
     void Tick(float dt);
 }

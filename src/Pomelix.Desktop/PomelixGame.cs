@@ -40,6 +40,9 @@ public sealed class PomelixGame : Game
     private AtlasTexture? atlas;
     private AtlasTexture? loadingAtlas;
     private readonly FrameStats? stats;
+
+    // Set from the signal handler's thread; read by the game loop.
+    private volatile bool closeAsked;
     private TextDrawer? text;
     private SceneRenderer? renderer;
     private int framesDrawn;
@@ -121,6 +124,9 @@ public sealed class PomelixGame : Game
         base.UnloadContent();
     }
 
+    /// <summary>Closes the window at the next frame as if the player had closed it: the save is written on the way out.</summary>
+    public void AskToClose() => closeAsked = true;
+
     protected override void Update(GameTime gameTime)
     {
         ArgumentNullException.ThrowIfNull(gameTime);
@@ -137,6 +143,11 @@ public sealed class PomelixGame : Game
         stats?.BeginUpdate();
         world.Tick(dt);
         stats?.EndUpdate();
+        if (world.QuitAsked || closeAsked)
+        {
+            Exit();
+        }
+
         base.Update(gameTime);
     }
 

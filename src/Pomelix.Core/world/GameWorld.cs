@@ -122,6 +122,18 @@ public sealed class GameWorld : IFrameCounter
     /// <summary>Root of the scene tree the window draws.</summary>
     public SceneNode Scene { get; } = new("Scene");
 
+    /// <summary>The player asked to leave the game; the host ends it at its next frame.</summary>
+    public bool QuitAsked { get; private set; }
+
+    public void Quit()
+    {
+        if (!QuitAsked)
+        {
+            Log.Info("the player leaves the game");
+            QuitAsked = true;
+        }
+    }
+
     /// <summary>Seconds of game time run so far.</summary>
     public double Time { get; private set; }
 

@@ -64,6 +64,8 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         Audio?.Play();
     }
 
+    public bool QuitAsked => World.QuitAsked;
+
     /// <summary>The window lost or regained the player's attention: a level in play pauses when it is lost.</summary>
     public void FocusChanged(bool focused)
     {

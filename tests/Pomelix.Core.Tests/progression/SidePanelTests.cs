@@ -83,7 +83,7 @@ public class SidePanelTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_start_popup_then_the_side_panel_and_only_then_leaves_the_map()
+    public void The_back_key_closes_the_start_popup_then_the_side_panel_and_only_then_asks_to_leave_the_game()
     {
         Panel.OnClickButton(AllPanel.SETTING);
         map.Click(1);
@@ -98,12 +98,17 @@ public class SidePanelTests
         world.Input.PressKey(Widgets.KEY_BACK);
         Settle();
         Assert.False(Panel.IsOpen);
+        Assert.False(map.Quit.IsOpen);
+
+        world.Input.PressKey(Widgets.KEY_BACK);
+        Settle();
+        Assert.True(map.Quit.IsOpen);
         Assert.Same(map, world.Scenes.Current);
 
         world.Input.PressKey(Widgets.KEY_BACK);
-        world.Tick(1f / 60f);
-        world.Tick(1f / 60f);
-        Assert.IsType<HomeScene>(world.Scenes.Current);
+        Settle();
+        Assert.False(map.Quit.IsOpen);
+        Assert.False(world.QuitAsked);
     }
 
     [Theory]

@@ -76,6 +76,9 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
 
     public AllPanel SidePanel { get; private set; } = null!;
 
+    /// <summary>What the back key opens when nothing else is open.</summary>
+    public QuitDialog Quit { get; private set; } = null!;
+
     public SettingsTab SettingsTab { get; private set; } = null!;
 
     public string CoinText => coins?.Text ?? "";
@@ -134,7 +137,8 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
             dialog.Panel.LocalScale = new Vector2(factor);
         }
 
-        world.Widgets.Back = Back;
+        Quit = new QuitDialog(world, popups, POPUP_LAYER + 6);
+        world.Widgets.Back = Quit.Show;
         world.AddUpdater(this);
         Celebrate(world);
         memory.LastCurrentLevel = level;
