@@ -70,6 +70,7 @@ public sealed partial class PopupGame
 
         var stars = StarsReached(state.SCORE, state.SCORES);
         Player.Results.SaveStars(level, stars);
+        world.Log.Info($"level {level} won: score {state.SCORE}, {stars} of 3 stars{(best.IsNewBest ? ", a new best" : "")}, +{coins} coins");
         foreach (var star in winDialog.Stars)
         {
             star.Active = false;
@@ -94,6 +95,7 @@ public sealed partial class PopupGame
         }
 
         PauseButton.Enabled = false;
+        world.Log.Info($"level {gameplay.Contance.NUMBER_LEVEL} lost: score {gameplay.Contance.SCORE}");
         loseDialog.Score.Text = SCORE_TEXT + Number(gameplay.Contance.SCORE);
         loseDialog.Dialog.Show(DIALOG_TIME);
     }
