@@ -9,8 +9,9 @@ namespace Pomelix.Desktop;
 
 /// <summary>
 /// The window: a resizable portrait window that ticks the world with real frame times and draws its
-/// scene onto the 1080x1920 virtual screen, shown letterboxed. With a screenshot asked for, it writes
-/// the window's picture after the given number of frames and closes.
+/// scene onto the 1080x1920 virtual screen, shown letterboxed. It is made and its graphics loaded
+/// before the world is handed over, so both can load at once; it shows only once it plays. With a
+/// screenshot asked for, it writes the window's picture after the given number of frames and closes.
 /// </summary>
 public sealed class PomelixGame : Game
 {
@@ -27,13 +28,13 @@ public sealed class PomelixGame : Game
     private static readonly Color EmptyScreenColour = new(0xFF, 0xF4, 0xE0);
 
     private readonly GraphicsDeviceManager graphics;
-    private readonly IGameHostWorld world;
     private readonly HostOptions options;
     private readonly IGameLog log;
-    private readonly string? assetsRoot;
+    private readonly StartupTimes startup;
     private readonly VirtualScreen screen = new(DefaultWindowWidth, DefaultWindowHeight);
     private readonly MouseTouch mouse = new();
     private readonly KeyPresses keys = new();
+    private IGameHostWorld? world;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private AtlasTexture? atlas;
@@ -43,12 +44,11 @@ public sealed class PomelixGame : Game
     private int framesDrawn;
     private bool resizing;
 
-    public PomelixGame(IGameHostWorld world, HostOptions options, IGameLog log, string? assetsRoot)
+    public PomelixGame(HostOptions options, IGameLog log, StartupTimes startup)
     {
-        this.world = world ?? throw new ArgumentNullException(nameof(world));
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
-        this.assetsRoot = assetsRoot;
+        this.startup = startup ?? throw new ArgumentNullException(nameof(startup));
         stats = options.FrameStats ? new FrameStats() : null;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -61,32 +61,52 @@ public sealed class PomelixGame : Game
         Window.Title = "Pomelix";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Deactivated += (_, _) => world.FocusChanged(false);
-        Activated += (_, _) => world.FocusChanged(true);
+        Deactivated += (_, _) => world?.FocusChanged(false);
+        Activated += (_, _) => world?.FocusChanged(true);
     }
 
-    /// <summary>The process exit code once <see cref="Game.Run()"/> returns: 0, or 1 when the screenshot failed.</summary>
+    /// <summary>The process exit code once <see cref="Play"/> returns: 0, or 1 when the screenshot failed.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>The letterbox mapping of the current window size.</summary>
     public VirtualScreen Screen => screen;
 
-    protected override void LoadContent()
+    /// <summary>
+    /// Makes the graphics device (the window stays hidden) and loads what drawing needs, waiting for
+    /// <paramref name="art"/>, which is read beside the window's opening.
+    /// </summary>
+    public void LoadGraphics(Task<AtlasStream?> art, string? assetsRoot)
     {
+        ArgumentNullException.ThrowIfNull(art);
+        startup.Time("window", ((IGraphicsDeviceManager)graphics).CreateDevice);
         batch = new SpriteBatch(GraphicsDevice);
-        target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, true, SurfaceFormat.Color, DepthFormat.None);
-        if (assetsRoot != null)
+        FitTarget();
+        var rasterised = false;
+        atlas = startup.Time("atlas", () =>
         {
-            var image = AtlasCache.Load(ArtSource.FromDirectory(Path.Combine(assetsRoot, "art"), log), DataPaths.CacheFolder(), log);
-            atlas = new AtlasTexture(GraphicsDevice, image);
-            text = TextDrawer.Load(Path.Combine(assetsRoot, "fonts", "Fredoka-SemiBold.ttf"), log);
+            var stream = DesktopHost.Loaded(art, "art");
+            rasterised = stream?.Built == true;
+            return WindowLoading.UploadAtlas(GraphicsDevice, stream, log);
+        });
+        text = startup.Time("font", () => WindowLoading.LoadFont(assetsRoot, log));
+        renderer = new SceneRenderer(atlas, text, log);
+        if (rasterised)
+        {
+            // Rasterising left the pictures' bitmaps and the packed copy behind; give them back before play.
+            GC.Collect();
+        }
+    }
+
+    /// <summary>Shows the window over <paramref name="world"/> and runs it until it closes.</summary>
+    public void Play(IGameHostWorld world)
+    {
+        this.world = world ?? throw new ArgumentNullException(nameof(world));
+        if (renderer == null)
+        {
+            throw new InvalidOperationException("the graphics are loaded before the window plays");
         }
 
-        renderer = new SceneRenderer(atlas, text, log);
-
-        // The atlas's pixels now live in the texture; their copy and the loading's garbage go back to the system
-        // before the first frame rather than whenever a collection happens to come.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Run();
     }
 
     protected override void UnloadContent()
@@ -110,14 +130,14 @@ public sealed class PomelixGame : Game
         if (IsActive)
         {
             var state = Mouse.GetState();
-            mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world.Input);
+            mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world!.Input);
             mouse.UpdateWheel(state.ScrollWheelValue, world.Input);
             var keyboard = Keyboard.GetState();
             keys.Update(keyboard.IsKeyDown, world.Input);
         }
 
         stats?.BeginUpdate();
-        world.Tick(dt);
+        world!.Tick(dt);
         stats?.EndUpdate();
         base.Update(gameTime);
     }
@@ -126,13 +146,16 @@ public sealed class PomelixGame : Game
     {
         var presentation = GraphicsDevice.PresentationParameters;
         screen.Resize(presentation.BackBufferWidth, presentation.BackBufferHeight);
+        FitTarget();
 
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(EmptyScreenColour);
+        // The scene is queued before the screen is cleared: a new glyph's upload waits for the driver to
+        // finish what it was given, and a clear of the whole virtual screen is a lot to wait for.
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         stats?.BeginDraw();
-        renderer!.Draw(batch, world.Scene);
+        renderer!.Draw(batch, world!.Scene);
         stats?.EndDraw();
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(EmptyScreenColour);
         batch.End();
 
         GraphicsDevice.SetRenderTarget(null);
@@ -144,11 +167,32 @@ public sealed class PomelixGame : Game
         base.Draw(gameTime);
 
         framesDrawn++;
+        if (framesDrawn == 1)
+        {
+            log.Info(startup.FirstFrameLine(StartupTimes.SinceProcessStart));
+        }
+
         if (options.ScreenshotPath != null && framesDrawn >= options.Frames)
         {
             ExitCode = Screenshot.TrySave(GraphicsDevice, options.ScreenshotPath, log) ? 0 : 1;
             Exit();
         }
+    }
+
+    // Mipmaps keep the virtual screen smooth when the window shows it at under half its size. At half
+    // size (the default window) linear filtering alone gives the very same picture, and above it a
+    // sharper one, while building the mipmaps anew every frame costs a software driver more than
+    // drawing the scene.
+    private void FitTarget()
+    {
+        var mipmapped = screen.Scale < 0.5f;
+        if (target != null && target.LevelCount > 1 == mipmapped)
+        {
+            return;
+        }
+
+        target?.Dispose();
+        target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, mipmapped, SurfaceFormat.Color, DepthFormat.None);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

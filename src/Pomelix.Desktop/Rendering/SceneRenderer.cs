@@ -12,7 +12,7 @@ namespace Pomelix.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLog log)
 {
-    /// <summary>A picture's own size: 128 atlas pixels are one board unit.</summary>
+    /// <summary>A picture's own size (its viewBox) is drawn at 128 pixels a board unit, however densely the atlas holds it.</summary>
     public const float PicturePixelsPerUnit = 128f;
 
     private readonly DrawList drawList = new();
@@ -53,7 +53,7 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
             return;
         }
 
-        if (!atlas.TryGet(sprite, out var source))
+        if (!atlas.TryGet(sprite, out var source, out var ownSize))
         {
             if (reportedMissing.Add(sprite))
             {
@@ -63,7 +63,7 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
             return;
         }
 
-        var size = node.SpriteSize ?? new System.Numerics.Vector2(source.Width / PicturePixelsPerUnit, source.Height / PicturePixelsPerUnit);
+        var size = node.SpriteSize ?? new System.Numerics.Vector2(ownSize.X / PicturePixelsPerUnit, ownSize.Y / PicturePixelsPerUnit);
         var pixelScale = new Vector2(
             size.X * VirtualScreen.PixelsPerUnit / source.Width * scale.X,
             size.Y * VirtualScreen.PixelsPerUnit / source.Height * MathF.Abs(scale.Y));
