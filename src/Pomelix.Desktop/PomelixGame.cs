@@ -10,8 +10,9 @@ namespace Pomelix.Desktop;
 
 /// <summary>
 /// The window: a resizable portrait window that ticks the world with real frame times and draws its
-/// scene onto the 1080x1920 virtual screen, shown letterboxed. With a screenshot asked for, it writes
-/// the window's picture after the given number of frames and closes.
+/// scene onto the 1080x1920 virtual screen, shown letterboxed. It is made and its graphics loaded
+/// before the world is handed over, so both can load at once; it shows only once it plays. With a
+/// screenshot asked for, it writes the window's picture after the given number of frames and closes.
 /// </summary>
 public sealed class PomelixGame : Game
 {
@@ -28,32 +29,32 @@ public sealed class PomelixGame : Game
     private static readonly Color EmptyScreenColour = new(0xFF, 0xF4, 0xE0);
 
     private readonly GraphicsDeviceManager graphics;
-    private readonly IGameHostWorld world;
     private readonly HostOptions options;
     private readonly IGameLog log;
-    private readonly string? assetsRoot;
+    private readonly StartupTimes startup;
     private readonly VirtualScreen screen = new(DefaultWindowWidth, DefaultWindowHeight);
     private readonly MouseTouch mouse = new();
     private readonly KeyPresses keys = new();
+    private IGameHostWorld? world;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private AtlasTexture? atlas;
     private AtlasTexture? loadingAtlas;
+    private Task<AtlasStream?>? art;
     private readonly FrameStats? stats;
-
-    // Set from the signal handler's thread; read by the game loop.
-    private volatile bool closeAsked;
     private TextDrawer? text;
     private SceneRenderer? renderer;
     private int framesDrawn;
     private bool resizing;
 
-    public PomelixGame(IGameHostWorld world, HostOptions options, IGameLog log, string? assetsRoot)
+    // Set from the signal handler's thread; read by the game loop.
+    private volatile bool closeAsked;
+
+    public PomelixGame(HostOptions options, IGameLog log, StartupTimes startup)
     {
-        this.world = world ?? throw new ArgumentNullException(nameof(world));
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
-        this.assetsRoot = assetsRoot;
+        this.startup = startup ?? throw new ArgumentNullException(nameof(startup));
         stats = options.FrameStats ? new FrameStats() : null;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -66,42 +67,62 @@ public sealed class PomelixGame : Game
         Window.Title = "Pomelix";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Deactivated += (_, _) => world.FocusChanged(false);
-        Activated += (_, _) => world.FocusChanged(true);
+        Deactivated += (_, _) => world?.FocusChanged(false);
+        Activated += (_, _) => world?.FocusChanged(true);
     }
 
-    /// <summary>The process exit code once <see cref="Game.Run()"/> returns: 0, or 1 when the screenshot failed.</summary>
+    /// <summary>The process exit code once <see cref="Play"/> returns: 0, or 1 when the screenshot failed.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>The letterbox mapping of the current window size.</summary>
     public VirtualScreen Screen => screen;
 
-    protected override void LoadContent()
+    /// <summary>
+    /// Makes the graphics device (the window stays hidden) and loads what the first frame needs: the
+    /// font and the loading screen's own pictures. The game's <paramref name="art"/>, read beside the
+    /// window's opening, is uploaded by the loading screen's pictures step.
+    /// </summary>
+    public void LoadGraphics(Task<AtlasStream?> art, string? assetsRoot)
     {
+        this.art = art ?? throw new ArgumentNullException(nameof(art));
+        startup.Time("window", ((IGraphicsDeviceManager)graphics).CreateDevice);
         batch = new SpriteBatch(GraphicsDevice);
-        target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, true, SurfaceFormat.Color, DepthFormat.None);
+        FitTarget();
+        text = startup.Time("font", () => WindowLoading.LoadFont(assetsRoot, log));
         if (assetsRoot != null)
         {
-            text = TextDrawer.Load(Path.Combine(assetsRoot, "fonts", "Fredoka-SemiBold.ttf"), log);
-            StartLoadingPictures(Path.Combine(assetsRoot, "art"));
+            loadingAtlas = startup.Time("loading art", () => LoadingArt.Load(GraphicsDevice, Path.Combine(assetsRoot, "art"), DataPaths.CacheFolder(), log));
         }
 
         renderer = new SceneRenderer(loadingAtlas, text, log);
+    }
+
+    /// <summary>
+    /// Shows the window over <paramref name="world"/> and runs it until it closes. The pictures join the
+    /// world's loading steps; without a loading screen (a level opened directly) every step runs now.
+    /// </summary>
+    public void Play(IGameHostWorld world)
+    {
+        this.world = world ?? throw new ArgumentNullException(nameof(world));
+        if (renderer == null || art == null)
+        {
+            throw new InvalidOperationException("the graphics are loaded before the window plays");
+        }
+
+        var wait = options.ScreenshotPath != null || !world.Loading.IsShown;
+        world.Loading.Add(AtlasLoadingStep.Start(GraphicsDevice, art, log, LoadingWeights.PICTURES, wait, PicturesLoaded));
         if (!world.Loading.IsShown)
         {
-            LoadingRun.ToEnd(world.Loading);
+            startup.Time("loading", () => LoadingRun.ToEnd(world.Loading));
         }
+
+        Run();
     }
 
-    // The game's atlas on a worker, as a loading step; meanwhile the loading screen's few pictures, so the first frame shows it.
-    private void StartLoadingPictures(string artRoot)
-    {
-        var wait = options.ScreenshotPath != null || !world.Loading.IsShown;
-        world.Loading.Add(AtlasLoadingStep.Start(GraphicsDevice, artRoot, DataPaths.CacheFolder(), log, LoadingWeights.PICTURES, wait, PicturesLoaded));
-        loadingAtlas = LoadingArt.Load(GraphicsDevice, artRoot, DataPaths.CacheFolder(), log);
-    }
+    /// <summary>Closes the window at the next frame as if the player had closed it: the save is written on the way out.</summary>
+    public void AskToClose() => closeAsked = true;
 
-    private void PicturesLoaded(AtlasTexture loaded)
+    private void PicturesLoaded(AtlasTexture? loaded)
     {
         atlas = loaded;
         renderer = new SceneRenderer(atlas, text, log);
@@ -124,9 +145,6 @@ public sealed class PomelixGame : Game
         base.UnloadContent();
     }
 
-    /// <summary>Closes the window at the next frame as if the player had closed it: the save is written on the way out.</summary>
-    public void AskToClose() => closeAsked = true;
-
     protected override void Update(GameTime gameTime)
     {
         ArgumentNullException.ThrowIfNull(gameTime);
@@ -134,14 +152,14 @@ public sealed class PomelixGame : Game
         if (IsActive)
         {
             var state = Mouse.GetState();
-            mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world.Input);
+            mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world!.Input);
             mouse.UpdateWheel(state.ScrollWheelValue, world.Input);
             var keyboard = Keyboard.GetState();
             keys.Update(keyboard.IsKeyDown, world.Input);
         }
 
         stats?.BeginUpdate();
-        world.Tick(dt);
+        world!.Tick(dt);
         stats?.EndUpdate();
         if (world.QuitAsked || closeAsked)
         {
@@ -155,12 +173,15 @@ public sealed class PomelixGame : Game
     {
         var presentation = GraphicsDevice.PresentationParameters;
         screen.Resize(presentation.BackBufferWidth, presentation.BackBufferHeight);
+        FitTarget();
 
+        // The target is set before the scene is queued: a clipped part of the scene flushes its batch
+        // while it is drawn, and its scissor belongs to the target.
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Clear(EmptyScreenColour);
         SceneRenderer.Begin(batch!);
         stats?.BeginDraw();
-        renderer!.Draw(batch!, world.Scene);
+        renderer!.Draw(batch!, world!.Scene);
         stats?.EndDraw();
         batch!.End();
 
@@ -173,11 +194,32 @@ public sealed class PomelixGame : Game
         base.Draw(gameTime);
 
         framesDrawn++;
+        if (framesDrawn == 1)
+        {
+            log.Info(startup.FirstFrameLine(StartupTimes.SinceProcessStart));
+        }
+
         if (options.ScreenshotPath != null && framesDrawn >= options.Frames)
         {
             ExitCode = Screenshot.TrySave(GraphicsDevice, options.ScreenshotPath, log) ? 0 : 1;
             Exit();
         }
+    }
+
+    // Mipmaps keep the virtual screen smooth when the window shows it at under half its size. At half
+    // size (the default window) linear filtering alone gives the very same picture, and above it a
+    // sharper one, while building the mipmaps anew every frame costs a software driver more than
+    // drawing the scene.
+    private void FitTarget()
+    {
+        var mipmapped = screen.Scale < 0.5f;
+        if (target != null && target.LevelCount > 1 == mipmapped)
+        {
+            return;
+        }
+
+        target?.Dispose();
+        target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, mipmapped, SurfaceFormat.Color, DepthFormat.None);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

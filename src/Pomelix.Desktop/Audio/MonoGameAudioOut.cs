@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Audio;
 using Pomelix.Core.Platform;
 
@@ -17,7 +18,8 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     private readonly Dictionary<string, SoundEffect> clips;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<AudioCommand> pending = [];
-    private readonly List<SoundEffectInstance> effects = [];
+    // Each sounding effect with the moment its clip ends: knowing it, a frame asks the sound device nothing.
+    private readonly List<(SoundEffectInstance Instance, long EndsAt)> effects = [];
     private SoundEffectInstance? music;
     private float musicVolume = 1f;
     private bool musicMuted;
@@ -44,7 +46,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     /// <summary>The music instance is sounding (muted counts as sounding).</summary>
     public bool IsMusicPlaying => music is { State: SoundState.Playing };
 
-    public int EffectsSounding => effects.Count(e => e.State == SoundState.Playing);
+    public int EffectsSounding => effects.Count(e => e.Instance.State == SoundState.Playing);
 
     /// <summary>Opens the sound device and loads the clips of the assets folder.</summary>
     public static MonoGameAudioOut Open(string? assetsRoot, IGameLog log)
@@ -119,7 +121,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     /// <summary>Plays what was asked for since the last call; called once a frame, after the world's tick.</summary>
     public void Play()
     {
-        effects.RemoveAll(Finished);
+        LetGoOfEnded(Stopwatch.GetTimestamp());
         foreach (var command in pending)
         {
             Apply(command);
@@ -132,12 +134,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     {
         pending.Clear();
         StopMusic();
-        foreach (var effect in effects)
-        {
-            effect.Dispose();
-        }
-
-        effects.Clear();
+        StopEffects();
         foreach (var clip in clips.Values)
         {
             clip.Dispose();
@@ -176,11 +173,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
                 break;
             case AudioCommandKind.MuteEffects:
                 effectsMuted = true;
-                foreach (var effect in effects)
-                {
-                    effect.Stop();
-                }
-
+                StopEffects();
                 break;
             case AudioCommandKind.UnmuteEffects:
                 effectsMuted = false;
@@ -197,7 +190,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
 
         if (effects.Count >= MaxEffectVoices)
         {
-            effects[0].Dispose();
+            effects[0].Instance.Dispose();
             effects.RemoveAt(0);
         }
 
@@ -206,7 +199,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             var effect = clip.CreateInstance();
             effect.Volume = Volume(volume);
             effect.Play();
-            effects.Add(effect);
+            effects.Add((effect, Stopwatch.GetTimestamp() + (long)(clip.Duration.TotalSeconds * Stopwatch.Frequency)));
         }
         catch (InstancePlayLimitException)
         {
@@ -261,14 +254,32 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
 
     private static float Volume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
-    private static bool Finished(SoundEffectInstance effect)
+    private void LetGoOfEnded(long now)
     {
-        if (effect.State != SoundState.Stopped)
+        var kept = 0;
+        for (var i = 0; i < effects.Count; i++)
         {
-            return false;
+            if (effects[i].EndsAt <= now)
+            {
+                effects[i].Instance.Dispose();
+            }
+            else
+            {
+                effects[kept++] = effects[i];
+            }
         }
 
-        effect.Dispose();
-        return true;
+        effects.RemoveRange(kept, effects.Count - kept);
+    }
+
+    private void StopEffects()
+    {
+        foreach (var (effect, _) in effects)
+        {
+            effect.Stop();
+            effect.Dispose();
+        }
+
+        effects.Clear();
     }
 }

@@ -6,9 +6,9 @@ using Pomelix.Desktop.Art;
 namespace Pomelix.Desktop.Loading;
 
 /// <summary>
-/// The loading screen's "pictures" step: the game's atlas is read from the cache, or rasterised from
-/// the SVG art, on a worker thread that starts at once; the step uploads it to the GPU on the game's
-/// thread when it is ready and hands the texture over.
+/// The loading screen's "pictures" step: the game's art, read from the cache or rasterised from the SVG
+/// art on a worker since the program started, is uploaded to the GPU on the game's thread when it is
+/// ready and the texture handed over (null, pictures blank, when the art could not be had).
 /// </summary>
 internal static class AtlasLoadingStep
 {
@@ -19,11 +19,11 @@ internal static class AtlasLoadingStep
 
     /// <param name="waitForWorker">Block on the worker instead of looking again next frame: a screenshot run shows the same frame however fast the machine, and a run with no loading screen has nothing to draw meanwhile.</param>
     /// <param name="ready">Takes the uploaded atlas; called on the game's thread.</param>
-    public static LoadingStep Start(GraphicsDevice device, string artRoot, string cacheFolder, IGameLog log, float weight, bool waitForWorker, Action<AtlasTexture> ready)
+    public static LoadingStep Start(GraphicsDevice device, Task<AtlasStream?> job, IGameLog log, float weight, bool waitForWorker, Action<AtlasTexture?> ready)
     {
         ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(job);
         ArgumentNullException.ThrowIfNull(ready);
-        var job = Task.Run(() => AtlasCache.Load(ArtSource.FromDirectory(artRoot, log), cacheFolder, log));
         return new LoadingStep(NAME, weight, () =>
         {
             if (!job.IsCompleted)
@@ -44,11 +44,14 @@ internal static class AtlasLoadingStep
                 return LoadingSlice.Failed(fault.GetBaseException().Message);
             }
 
-            ready(new AtlasTexture(device, job.Result));
+            var rasterised = job.Result?.Built == true;
+            ready(WindowLoading.UploadAtlas(device, job.Result, log));
+            if (rasterised)
+            {
+                // Rasterising left the pictures' bitmaps and the packed copy behind; give them back before play.
+                GC.Collect();
+            }
 
-            // The atlas's pixels now live in the texture; their copy and the loading's garbage go back to
-            // the system now rather than whenever a collection happens to come.
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return LoadingSlice.Done;
         }, TIME_LIMIT);
     }

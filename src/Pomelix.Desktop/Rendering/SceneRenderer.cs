@@ -13,7 +13,7 @@ namespace Pomelix.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLog log)
 {
-    /// <summary>A picture's own size: 128 atlas pixels are one board unit.</summary>
+    /// <summary>A picture's own size (its viewBox) is drawn at 128 pixels a board unit, however densely the atlas holds it.</summary>
     public const float PicturePixelsPerUnit = 128f;
 
     private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.CullCounterClockwiseFace };
@@ -95,7 +95,7 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
             return;
         }
 
-        if (!atlas.TryGet(sprite, out var source))
+        if (!atlas.TryGet(sprite, out var source, out var ownSize))
         {
             if (reportedMissing.Add(sprite))
             {
@@ -105,7 +105,7 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
             return;
         }
 
-        var size = node.SpriteSize ?? new System.Numerics.Vector2(source.Width / PicturePixelsPerUnit, source.Height / PicturePixelsPerUnit);
+        var size = node.SpriteSize ?? new System.Numerics.Vector2(ownSize.X / PicturePixelsPerUnit, ownSize.Y / PicturePixelsPerUnit);
         var pixelScale = new Vector2(
             size.X * VirtualScreen.PixelsPerUnit / source.Width * scale.X,
             size.Y * VirtualScreen.PixelsPerUnit / source.Height * MathF.Abs(scale.Y));

@@ -11,9 +11,10 @@ namespace Pomelix.Desktop.Worlds;
 
 /// <summary>
 /// The game world as the window runs it: saved data and the log in the player's data folder, text
-/// from the assets folder, the dice seeded from the options, the speakers, and the start-up work for
-/// the loading scene (the sounds and the level list); or the asked-for level loaded and its board
-/// built to the play music.
+/// from the assets folder, the dice seeded from the options, the speakers, every character, and the
+/// start-up work for the loading scene (the sounds and the level list); or the asked-for level loaded
+/// and its board built to the play music. The window builds it on another thread while it opens, and
+/// logs once when the level's board first takes a swap.
 /// </summary>
 public sealed class HostWorld : IGameHostWorld, IDisposable
 {
@@ -21,6 +22,8 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
 
     private readonly FileGameLog? fileLog;
     private readonly DataLock? dataLock;
+    private bool boardReadyNoted;
+    private float gameTime;
 
     private HostWorld(GameWorld world, LoadingHandler loading, FileGameLog? fileLog, MonoGameAudioOut? audio, DataLock? dataLock)
     {
@@ -62,6 +65,7 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         }
 
         Audio?.Play();
+        NoteBoardReady(dt * frames);
     }
 
     public bool QuitAsked => World.QuitAsked;
@@ -102,6 +106,7 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             WallClock = options.ClockOffsetHours == 0d ? null : new OffsetWallClock(new SystemWallClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
         };
         var world = StartWorld(worldOptions);
+        LoadCharacters(world, assetsRoot);
         world.Video = new CountdownRewardedVideo(world);
         var file = options.LevelFile;
         world.Contance.NUMBER_LEVEL = file != null ? 0 : options.Level ?? 1;
@@ -152,11 +157,42 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         dataLock.Dispose();
     }
 
+    // Once per run: when the shown level's board first takes a swap, which the level's entrance delays in game time.
+    private void NoteBoardReady(float elapsed)
+    {
+        if (boardReadyNoted || Gameplay is not { } gameplay)
+        {
+            return;
+        }
+
+        gameTime += elapsed;
+        if (BoardReadiness.TakesSwapAt(gameplay, gameplay.mapBuilding.gridContainer.WorldPosition))
+        {
+            boardReadyNoted = true;
+            World.Log.Info($"the board takes a swap {(int)StartupTimes.SinceProcessStart} ms after the process started, {(int)(gameTime * 1000f)} ms of game time into the level");
+        }
+    }
+
     private static GameWorld StartWorld(GameWorldOptions options)
     {
         var world = new GameWorld(options);
         AudioSwitches.OnApplicationStart(world);
         return world;
+    }
+
+    // Every character is read now, while the window opens, rather than in the frame it first appears in.
+    private static void LoadCharacters(GameWorld world, string? assetsRoot)
+    {
+        var folder = assetsRoot == null ? null : Path.Combine(assetsRoot, Path.GetDirectoryName(CharacterRig.ResourceName("rig"))!);
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            world.Rigs.Get(Path.GetFileNameWithoutExtension(file));
+        }
     }
 
     private static FileGameLog? TryOpenFileLog(string dataFolder, IGameLog console)

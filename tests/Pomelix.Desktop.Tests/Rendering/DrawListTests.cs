@@ -57,6 +57,26 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_frame_after_the_first_allocates_nothing()
+    {
+        var root = new SceneNode("root");
+        for (var i = 0; i < 50; i++)
+        {
+            var branch = root.AddChild(Sprite($"branch {i}", layer: i % 3, order: -i));
+            branch.AddChild(new SceneNode("label") { Text = new TextLabel { Text = "12" }, Layer = 4 });
+            branch.AddChild(new SceneNode("hidden") { Active = false, Sprite = "x" });
+        }
+
+        var list = new DrawList();
+        list.Collect(root);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var drawn = list.Collect(root).Count;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, drawn);
+    }
+
+    [Fact]
     public void A_mirrored_node_comes_out_with_a_negative_y_scale()
     {
         var item = new DrawItem(new SceneNode(), Matrix3x2.CreateScale(3f, -2f) * Matrix3x2.CreateRotation(0.3f), 1f);

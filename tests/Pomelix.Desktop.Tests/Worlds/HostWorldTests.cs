@@ -1,4 +1,5 @@
 using Pomelix.Core.Engine;
+using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Worlds;
@@ -97,6 +98,30 @@ public sealed class HostWorldTests : IDisposable
         {
             Assert.Equal(moves, host.World.GameManager.MOVE);
         }
+    }
+
+    [Fact]
+    public void The_log_tells_once_when_the_board_first_takes_a_swap_which_waits_for_the_title_card()
+    {
+        var console = new TestLog();
+        using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 4 }, console, AssetsRoot, DataFolder);
+        var title = PlayHud.TITLE_GROW_TIME + PlayHud.TITLE_STAY_TIME + PlayHud.TITLE_FADE_TIME;
+
+        var frames = 0;
+        while (frames < 600 && !console.Lines.Any(l => l.Message.StartsWith("the board takes a swap", StringComparison.Ordinal)))
+        {
+            host.Tick(1f / 60f);
+            frames++;
+        }
+
+        Assert.InRange(frames / 60f, title, title + 0.5f);
+        for (var i = 0; i < 60; i++)
+        {
+            host.Tick(1f / 60f);
+        }
+
+        var line = Assert.Single(console.Lines, l => l.Message.StartsWith("the board takes a swap", StringComparison.Ordinal)).Message;
+        Assert.Matches(@"^the board takes a swap \d+ ms after the process started, \d+ ms of game time into the level$", line);
     }
 
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", "boards", name + ".json");
