@@ -47,6 +47,9 @@ public sealed class PomelixGame : Game
     private int framesDrawn;
     private bool resizing;
 
+    private readonly Action readyTarget;
+    private bool targetReady;
+
     // Set from the signal handler's thread; read by the game loop.
     private volatile bool closeAsked;
 
@@ -56,6 +59,7 @@ public sealed class PomelixGame : Game
         this.log = log ?? throw new ArgumentNullException(nameof(log));
         this.startup = startup ?? throw new ArgumentNullException(nameof(startup));
         stats = options.FrameStats ? new FrameStats() : null;
+        readyTarget = ReadyTarget;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWindowWidth,
@@ -122,6 +126,16 @@ public sealed class PomelixGame : Game
     /// <summary>Closes the window at the next frame as if the player had closed it: the save is written on the way out.</summary>
     public void AskToClose() => closeAsked = true;
 
+    private void ReadyTarget()
+    {
+        if (!targetReady)
+        {
+            targetReady = true;
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Clear(EmptyScreenColour);
+        }
+    }
+
     private void PicturesLoaded(AtlasTexture? loaded)
     {
         atlas = loaded;
@@ -175,14 +189,15 @@ public sealed class PomelixGame : Game
         screen.Resize(presentation.BackBufferWidth, presentation.BackBufferHeight);
         FitTarget();
 
-        // The target is set before the scene is queued: a clipped part of the scene flushes its batch
-        // while it is drawn, and its scissor belongs to the target.
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(EmptyScreenColour);
+        // The scene is queued before the screen is cleared: a new glyph's upload waits for the driver to
+        // finish what it was given, and a clear of the whole virtual screen is a lot to wait for. A
+        // clipped part of the scene sends the batch early, so the target is made ready just before.
+        targetReady = false;
         SceneRenderer.Begin(batch!);
         stats?.BeginDraw();
-        renderer!.Draw(batch!, world!.Scene);
+        renderer!.Draw(batch!, world!.Scene, readyTarget);
         stats?.EndDraw();
+        ReadyTarget();
         batch!.End();
 
         GraphicsDevice.SetRenderTarget(null);

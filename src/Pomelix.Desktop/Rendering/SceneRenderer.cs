@@ -45,8 +45,12 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
         return new Rectangle(left, top, right - left, bottom - top);
     }
 
-    /// <summary>Draws the scene into a batch begun with <see cref="Begin"/>, and leaves it begun that way.</summary>
-    public void Draw(SpriteBatch batch, SceneNode root)
+    /// <summary>
+    /// Draws the scene into a batch begun with <see cref="Begin"/>, and leaves it begun that way.
+    /// <paramref name="beforeFlush"/> runs once before the batch first sends what it holds to the screen
+    /// (at a change of clip), so the caller may set up the target only then.
+    /// </summary>
+    public void Draw(SpriteBatch batch, SceneNode root, Action? beforeFlush = null)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ClipRect? clip = null;
@@ -60,6 +64,8 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
             if (item.Clip != clip)
             {
                 clip = item.Clip;
+                beforeFlush?.Invoke();
+                beforeFlush = null;
                 batch.End();
                 Begin(batch, clip);
             }
