@@ -42,7 +42,13 @@ fi
 export ALSOFT_DRIVERS=null
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
+# The tests that open a graphics device in their own process need a display: give the run one.
+display=()
+if command -v xvfb-run >/dev/null 2>&1; then
+  display=(xvfb-run -a -s "-screen 0 1280x1024x24")
+fi
+
 status=0
-dotnet test Pomelix.slnx "$@" || status=$?
+"${display[@]}" dotnet test Pomelix.slnx "$@" || status=$?
 dotnet build-server shutdown >/dev/null 2>&1 || true
 exit "$status"

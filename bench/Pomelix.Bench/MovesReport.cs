@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Tools;
 

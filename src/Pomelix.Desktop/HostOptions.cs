@@ -25,7 +25,7 @@ public sealed record HostOptions
     /// <summary>The developer keys work (F12 wins the level at once, F11 loses it); off for players.</summary>
     public bool Developer { get; init; }
 
-    /// <summary>The scene to open at ("Home" unless given), for looking at a screen; a level given wins.</summary>
+    /// <summary>The scene the loading screen goes on to ("Home" unless given), for looking at a screen; a level given wins.</summary>
     public string? Scene { get; init; }
 
     /// <summary>Hours the game's calendar clock runs ahead of the computer's (behind when negative), to come back later at once.</summary>

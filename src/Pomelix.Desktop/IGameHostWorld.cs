@@ -1,4 +1,5 @@
 using Pomelix.Core.Platform;
+using Pomelix.Core.Progression;
 
 namespace Pomelix.Desktop;
 
@@ -16,8 +17,14 @@ public interface IGameHostWorld
     /// <summary>Why the run is refused before a window opens, found only once the level was read (a swap off its board); null when it may start.</summary>
     string? Refusal { get; }
 
+    /// <summary>The start-up work: the world gives its steps, the window adds its pictures; shown by the loading scene, or run before the first frame when the world starts elsewhere.</summary>
+    LoadingHandler Loading { get; }
+
     /// <summary>The window lost (false) or regained (true) the player's attention.</summary>
     void FocusChanged(bool focused);
+
+    /// <summary>The player asked to leave the game (the quit dialog's yes); the window closes.</summary>
+    bool QuitAsked => false;
 
     /// <summary>Advances the world by one frame of <paramref name="dt"/> seconds.</summary>
     void Tick(float dt);

@@ -3,7 +3,7 @@ using Pomelix.Core.Platform;
 
 namespace Pomelix.Desktop;
 
-/// <summary>Passes the keys the game listens for to its input, once per press: Escape as the back key, Enter for the dialog's default button, the arrows and page keys to scroll, F11 and F12 for developers.</summary>
+/// <summary>Passes the keys the game listens for to its input, once per press: Escape as the back key, Enter for the dialog's default button, the arrows, page keys, Home and End to scroll, F11 and F12 for developers.</summary>
 public sealed class KeyPresses
 {
     /// <summary>Window keys and the names the game knows them by.</summary>
@@ -17,6 +17,8 @@ public sealed class KeyPresses
         [Keys.Down] = "Down",
         [Keys.PageUp] = "PageUp",
         [Keys.PageDown] = "PageDown",
+        [Keys.Home] = "Home",
+        [Keys.End] = "End",
     };
 
     private readonly HashSet<Keys> held = [];

@@ -3,14 +3,16 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Art;
+using Pomelix.Desktop.Loading;
 using Pomelix.Desktop.Rendering;
 
 namespace Pomelix.Desktop;
 
 /// <summary>
 /// The window: a resizable portrait window that ticks the world with real frame times and draws its
-/// scene onto the 1080x1920 virtual screen, shown letterboxed. With a screenshot asked for, it writes
-/// the window's picture after the given number of frames and closes.
+/// scene onto the 1080x1920 virtual screen, shown letterboxed. It is made and its graphics loaded
+/// before the world is handed over, so both can load at once; it shows only once it plays. With a
+/// screenshot asked for, it writes the window's picture after the given number of frames and closes.
 /// </summary>
 public sealed class PomelixGame : Game
 {
@@ -27,29 +29,37 @@ public sealed class PomelixGame : Game
     private static readonly Color EmptyScreenColour = new(0xFF, 0xF4, 0xE0);
 
     private readonly GraphicsDeviceManager graphics;
-    private readonly IGameHostWorld world;
     private readonly HostOptions options;
     private readonly IGameLog log;
-    private readonly string? assetsRoot;
+    private readonly StartupTimes startup;
     private readonly VirtualScreen screen = new(DefaultWindowWidth, DefaultWindowHeight);
     private readonly MouseTouch mouse = new();
     private readonly KeyPresses keys = new();
+    private IGameHostWorld? world;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private AtlasTexture? atlas;
+    private AtlasTexture? loadingAtlas;
+    private Task<AtlasStream?>? art;
     private readonly FrameStats? stats;
     private TextDrawer? text;
     private SceneRenderer? renderer;
     private int framesDrawn;
     private bool resizing;
 
-    public PomelixGame(IGameHostWorld world, HostOptions options, IGameLog log, string? assetsRoot)
+    private readonly Action readyTarget;
+    private bool targetReady;
+
+    // Set from the signal handler's thread; read by the game loop.
+    private volatile bool closeAsked;
+
+    public PomelixGame(HostOptions options, IGameLog log, StartupTimes startup)
     {
-        this.world = world ?? throw new ArgumentNullException(nameof(world));
         this.options = options ?? throw new ArgumentNullException(nameof(options));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
-        this.assetsRoot = assetsRoot;
+        this.startup = startup ?? throw new ArgumentNullException(nameof(startup));
         stats = options.FrameStats ? new FrameStats() : null;
+        readyTarget = ReadyTarget;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWindowWidth,
@@ -61,32 +71,77 @@ public sealed class PomelixGame : Game
         Window.Title = "Pomelix";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
-        Deactivated += (_, _) => world.FocusChanged(false);
-        Activated += (_, _) => world.FocusChanged(true);
+        Deactivated += (_, _) => world?.FocusChanged(false);
+        Activated += (_, _) => world?.FocusChanged(true);
     }
 
-    /// <summary>The process exit code once <see cref="Game.Run()"/> returns: 0, or 1 when the screenshot failed.</summary>
+    /// <summary>The process exit code once <see cref="Play"/> returns: 0, or 1 when the screenshot failed.</summary>
     public int ExitCode { get; private set; }
 
     /// <summary>The letterbox mapping of the current window size.</summary>
     public VirtualScreen Screen => screen;
 
-    protected override void LoadContent()
+    /// <summary>
+    /// Makes the graphics device (the window stays hidden) and loads what the first frame needs: the
+    /// font and the loading screen's own pictures. The game's <paramref name="art"/>, read beside the
+    /// window's opening, is uploaded by the loading screen's pictures step.
+    /// </summary>
+    public void LoadGraphics(Task<AtlasStream?> art, string? assetsRoot)
     {
+        this.art = art ?? throw new ArgumentNullException(nameof(art));
+        startup.Time("window", ((IGraphicsDeviceManager)graphics).CreateDevice);
         batch = new SpriteBatch(GraphicsDevice);
-        target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, true, SurfaceFormat.Color, DepthFormat.None);
+        FitTarget();
+        text = startup.Time("font", () => WindowLoading.LoadFont(assetsRoot, log));
         if (assetsRoot != null)
         {
-            var image = AtlasCache.Load(ArtSource.FromDirectory(Path.Combine(assetsRoot, "art"), log), DataPaths.CacheFolder(), log);
-            atlas = new AtlasTexture(GraphicsDevice, image);
-            text = TextDrawer.Load(Path.Combine(assetsRoot, "fonts", "Fredoka-SemiBold.ttf"), log);
+            loadingAtlas = startup.Time("loading art", () => LoadingArt.Load(GraphicsDevice, Path.Combine(assetsRoot, "art"), DataPaths.CacheFolder(), log));
         }
 
-        renderer = new SceneRenderer(atlas, text, log);
+        renderer = new SceneRenderer(loadingAtlas, text, log);
+    }
 
-        // The atlas's pixels now live in the texture; their copy and the loading's garbage go back to the system
-        // before the first frame rather than whenever a collection happens to come.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    /// <summary>
+    /// Shows the window over <paramref name="world"/> and runs it until it closes. The pictures join the
+    /// world's loading steps; without a loading screen (a level opened directly) every step runs now.
+    /// </summary>
+    public void Play(IGameHostWorld world)
+    {
+        this.world = world ?? throw new ArgumentNullException(nameof(world));
+        if (renderer == null || art == null)
+        {
+            throw new InvalidOperationException("the graphics are loaded before the window plays");
+        }
+
+        var wait = options.ScreenshotPath != null || !world.Loading.IsShown;
+        world.Loading.Add(AtlasLoadingStep.Start(GraphicsDevice, art, log, LoadingWeights.PICTURES, wait, PicturesLoaded));
+        if (!world.Loading.IsShown)
+        {
+            startup.Time("loading", () => LoadingRun.ToEnd(world.Loading));
+        }
+
+        Run();
+    }
+
+    /// <summary>Closes the window at the next frame as if the player had closed it: the save is written on the way out.</summary>
+    public void AskToClose() => closeAsked = true;
+
+    private void ReadyTarget()
+    {
+        if (!targetReady)
+        {
+            targetReady = true;
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Clear(EmptyScreenColour);
+        }
+    }
+
+    private void PicturesLoaded(AtlasTexture? loaded)
+    {
+        atlas = loaded;
+        renderer = new SceneRenderer(atlas, text, log);
+        loadingAtlas?.Dispose();
+        loadingAtlas = null;
     }
 
     protected override void UnloadContent()
@@ -98,6 +153,7 @@ public sealed class PomelixGame : Game
 
         text?.Dispose();
         atlas?.Dispose();
+        loadingAtlas?.Dispose();
         target?.Dispose();
         batch?.Dispose();
         base.UnloadContent();
@@ -110,15 +166,20 @@ public sealed class PomelixGame : Game
         if (IsActive)
         {
             var state = Mouse.GetState();
-            mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world.Input);
+            mouse.Update(state.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(state.X, state.Y), screen, world!.Input);
             mouse.UpdateWheel(state.ScrollWheelValue, world.Input);
             var keyboard = Keyboard.GetState();
             keys.Update(keyboard.IsKeyDown, world.Input);
         }
 
         stats?.BeginUpdate();
-        world.Tick(dt);
+        world!.Tick(dt);
         stats?.EndUpdate();
+        if (world.QuitAsked || closeAsked)
+        {
+            Exit();
+        }
+
         base.Update(gameTime);
     }
 
@@ -126,14 +187,18 @@ public sealed class PomelixGame : Game
     {
         var presentation = GraphicsDevice.PresentationParameters;
         screen.Resize(presentation.BackBufferWidth, presentation.BackBufferHeight);
+        FitTarget();
 
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Clear(EmptyScreenColour);
-        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        // The scene is queued before the screen is cleared: a new glyph's upload waits for the driver to
+        // finish what it was given, and a clear of the whole virtual screen is a lot to wait for. A
+        // clipped part of the scene sends the batch early, so the target is made ready just before.
+        targetReady = false;
+        SceneRenderer.Begin(batch!);
         stats?.BeginDraw();
-        renderer!.Draw(batch, world.Scene);
+        renderer!.Draw(batch!, world!.Scene, readyTarget);
         stats?.EndDraw();
-        batch.End();
+        ReadyTarget();
+        batch!.End();
 
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(BarColour);
@@ -144,11 +209,32 @@ public sealed class PomelixGame : Game
         base.Draw(gameTime);
 
         framesDrawn++;
+        if (framesDrawn == 1)
+        {
+            log.Info(startup.FirstFrameLine(StartupTimes.SinceProcessStart));
+        }
+
         if (options.ScreenshotPath != null && framesDrawn >= options.Frames)
         {
             ExitCode = Screenshot.TrySave(GraphicsDevice, options.ScreenshotPath, log) ? 0 : 1;
             Exit();
         }
+    }
+
+    // Mipmaps keep the virtual screen smooth when the window shows it at under half its size. At half
+    // size (the default window) linear filtering alone gives the very same picture, and above it a
+    // sharper one, while building the mipmaps anew every frame costs a software driver more than
+    // drawing the scene.
+    private void FitTarget()
+    {
+        var mipmapped = screen.Scale < 0.5f;
+        if (target != null && target.LevelCount > 1 == mipmapped)
+        {
+            return;
+        }
+
+        target?.Dispose();
+        target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, mipmapped, SurfaceFormat.Color, DepthFormat.None);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -3,6 +3,7 @@ using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Tools;
 
@@ -63,7 +64,7 @@ public sealed class HeadlessGame
     {
         // The game's own data (the customers' figures) is read as the window reads it, so their timings match.
         var (resources, rigs, levels) = GameData.Value;
-        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Levels = levels, Headless = !drawn });
+        var world = new GameWorld(new GameWorldOptions { Seed = seed, Log = log, Resources = resources, Rigs = rigs, Parts = [levels], Headless = !drawn });
         var started = LevelStart.Start(world, LevelSource.FromFile(file, levelNumber ?? 0), BotSetup.Instance);
         if (started.Gameplay is not { } gameplay)
         {

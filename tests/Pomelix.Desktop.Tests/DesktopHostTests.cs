@@ -1,4 +1,5 @@
 using Pomelix.Core.Platform;
+using Pomelix.Core.Progression;
 
 namespace Pomelix.Desktop.Tests;
 
@@ -40,6 +41,8 @@ public class DesktopHostTests
         public string? LevelFault => null;
 
         public string? Refusal => "--swap 9_0:8_0: no such cell on the 9x9 board";
+
+        public LoadingHandler Loading { get; } = new(new MemoryGameLog());
 
         public bool Disposed { get; private set; }
 

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 using Pomelix.Desktop.Rendering;
 
 namespace Pomelix.Desktop.Tests;

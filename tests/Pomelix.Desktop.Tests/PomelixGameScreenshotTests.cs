@@ -52,6 +52,44 @@ public class PomelixGameScreenshotTests
         }
     }
 
+    // The pomelo's rind is drawn only by the loading screen's logo, the Play button's dark green only at home.
+    private static readonly string[] LoadingColours = ["#C8DC4A", "#9DBA2E"];
+    private static readonly string[] HomeColours = ["#3E9A31"];
+
+    [XvfbTheory]
+    [InlineData(3, true)]
+    [InlineData(90, false)]
+    public void The_window_opens_on_the_loading_screen_and_goes_on_home_with_the_games_pictures(int frames, bool loading)
+    {
+        var folder = Directory.CreateTempSubdirectory("pomelix-shot-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "shot.png");
+
+            var (code, output) = ProgramRunner.Run(folder.FullName, null, "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+            Assert.True(code == 0, $"exit code {code}: {output}");
+            using var bitmap = SKBitmap.Decode(shot);
+            var colours = new HashSet<SKColor>();
+            for (var y = 0; y < bitmap.Height; y += 2)
+            {
+                for (var x = 0; x < bitmap.Width; x += 2)
+                {
+                    colours.Add(bitmap.GetPixel(x, y));
+                }
+            }
+
+            bool Shows(string[] hexes) => hexes.All(hex => colours.Any(c => Near(c, SKColor.Parse(hex))));
+            Assert.True(loading == Shows(LoadingColours), loading ? "no loading screen" : "the loading screen is still up");
+            Assert.True(!loading == Shows(HomeColours), loading ? "home shows already" : "home does not show");
+            Assert.Contains("scene Loading", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     public static TheoryData<string[], int, string> UnplayableRuns => new()
     {
         // A refused level file and a level the game does not have both run the window, show their notice

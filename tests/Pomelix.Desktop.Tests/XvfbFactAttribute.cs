@@ -12,6 +12,12 @@ internal sealed class XvfbTheoryAttribute : TheoryAttribute
     public XvfbTheoryAttribute() => Skip = Xvfb.Missing();
 }
 
+/// <summary>A test that opens a graphics device in the test process; skipped without a display (run the tests under xvfb-run -a).</summary>
+internal sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute() => Skip = DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable) ? null : "no display in this process; run the tests under xvfb-run -a";
+}
+
 internal static class Xvfb
 {
     /// <summary>Why the window cannot be opened here, or null when xvfb-run is on PATH.</summary>

@@ -1,4 +1,6 @@
+using Pomelix.Core.Online;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 using Pomelix.Server.Tests.Stack;
 
 namespace Pomelix.Server.Tests;

@@ -1,4 +1,5 @@
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Tools;
 

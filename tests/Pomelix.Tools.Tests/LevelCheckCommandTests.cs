@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Pomelix.Core.Board;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Tools;
 

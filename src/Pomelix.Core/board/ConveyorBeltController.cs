@@ -1,4 +1,3 @@
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 
@@ -7,12 +6,12 @@ namespace Pomelix.Core.Board;
 /// <summary>The level's conveyors and belt links, which carry cell contents one cell along at every turn end.</summary>
 public sealed partial class ConveyorBeltController
 {
-    public ConveyorBeltController(GamePlayController gameplay)
+    public ConveyorBeltController(IBoardPlay gameplay)
     {
         this.gameplay = gameplay;
     }
 
-    public readonly GamePlayController gameplay;
+    public readonly IBoardPlay gameplay;
 
     /// <summary>The conveyors, in level order.</summary>
     public List<Conveyor> conveyorList = [];

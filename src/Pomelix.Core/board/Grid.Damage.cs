@@ -78,7 +78,7 @@ public sealed partial class Grid
     /// <summary>The four orthogonal neighbours react to the piece cleared here, with its colour.</summary>
     public void AffectNearbyGrid(Tile? tileHandle)
     {
-        foreach (var d in GameConstants.DIRECTIONS_TILE_CLEAR_AFFECTING)
+        foreach (var d in GridDirections.DIRECTIONS_TILE_CLEAR_AFFECTING)
         {
             var neighbour = GetGridInDir(d);
             if (neighbour is { IsNullGrid: false })

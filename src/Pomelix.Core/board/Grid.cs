@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -78,9 +77,9 @@ public sealed partial class Grid
 
     public Popsicle? _popsicle;
 
-    public readonly GamePlayController gameplay;
+    public readonly IBoardPlay gameplay;
 
-    public Grid(GamePlayController gameplay, string name = "Grid")
+    public Grid(IBoardPlay gameplay, string name = "Grid")
     {
         this.gameplay = gameplay;
         node = new SceneNode(name) { Collider = NewTouchCollider() };

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -9,12 +8,12 @@ namespace Pomelix.Core.Board;
 /// <summary>Makes the board's cells, links them to their neighbours and dresses them: overlays, colours, conveyors, portals.</summary>
 public sealed class GridSpawner
 {
-    public GridSpawner(GamePlayController gameplay)
+    public GridSpawner(IBoardPlay gameplay)
     {
         this.gameplay = gameplay;
     }
 
-    public readonly GamePlayController gameplay;
+    public readonly IBoardPlay gameplay;
 
     /// <summary>The two checkerboard backgrounds.</summary>
     public readonly string[] mainSpriteGrid = ["cells/cell_light", "cells/cell_dark"];

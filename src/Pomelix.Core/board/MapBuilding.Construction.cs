@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pomelix.Core.Engine;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
@@ -43,11 +42,7 @@ public sealed partial class MapBuilding
 
     public void CreateProcessingComponents()
     {
-        var tileManager = new TileManagerMatch3(gameplay);
-        mapController.tileManager = tileManager;
-        mapController.mapConditionCheckerMatch3 = new MapConditionCheckerMatch3(mapController);
-        mapController.mapConditionCheckerMatch2x2 = new MapConditionCheckerMatch2x2(mapController);
-        mapController.CreateInputComponents();
+        mapController.CreateProcessingComponents(new TileManagerMatch3(gameplay));
     }
 
     /// <summary>Frees every random-colour group and offers the level's colours to them again, in level order.</summary>

@@ -1,5 +1,3 @@
-using Pomelix.Core.Engine;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Board;
@@ -7,7 +5,7 @@ namespace Pomelix.Core.Board;
 /// <summary>Turns the level state into a board: cells, links, pieces, overlays, board objects and borders.</summary>
 public sealed partial class MapBuilding
 {
-    public MapBuilding(GamePlayController gameplay)
+    public MapBuilding(IBoardPlay gameplay)
     {
         this.gameplay = gameplay;
         gridSpawner = new GridSpawner(gameplay);
@@ -18,9 +16,9 @@ public sealed partial class MapBuilding
         gridContainer = gameplay.root.AddChild(new SceneNode("GridContainer"));
     }
 
-    public readonly GamePlayController gameplay;
+    public readonly IBoardPlay gameplay;
 
-    public MapController mapController => gameplay.mapController;
+    public IBoardEngine mapController => gameplay.mapController;
 
     public readonly GridSpawner gridSpawner;
 

@@ -3,7 +3,7 @@ using Pomelix.Core.Platform;
 namespace Pomelix.Core.Board;
 
 /// <summary>Writes each distinct warning once, for faults in level data that would repeat with every piece.</summary>
-internal sealed class OnceLog(IGameLog log)
+public sealed class OnceLog(IGameLog log)
 {
     private readonly HashSet<string> written = new(StringComparer.Ordinal);
 

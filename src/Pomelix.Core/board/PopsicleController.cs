@@ -1,4 +1,3 @@
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 
@@ -7,12 +6,12 @@ namespace Pomelix.Core.Board;
 /// <summary>The level's popsicle frames: made when the board is built, freed when none of their cells is iced any more.</summary>
 public sealed partial class PopsicleController
 {
-    public PopsicleController(GamePlayController gameplay)
+    public PopsicleController(IBoardPlay gameplay)
     {
         this.gameplay = gameplay;
     }
 
-    public readonly GamePlayController gameplay;
+    public readonly IBoardPlay gameplay;
 
     /// <summary>Popsicles not yet collected, in creation order.</summary>
     public List<Popsicle> popsicleList = [];

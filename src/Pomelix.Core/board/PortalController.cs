@@ -1,4 +1,3 @@
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Board;
@@ -6,12 +5,12 @@ namespace Pomelix.Core.Board;
 /// <summary>The level's portals and their pairing into passages.</summary>
 public sealed class PortalController
 {
-    public PortalController(GamePlayController gameplay)
+    public PortalController(IBoardPlay gameplay)
     {
         this.gameplay = gameplay;
     }
 
-    public readonly GamePlayController gameplay;
+    public readonly IBoardPlay gameplay;
 
     /// <summary>The portals, in level order.</summary>
     public List<Portal> portalList = [];

@@ -1,10 +1,10 @@
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
+using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Board;
 
 /// <summary>The game's own refill: a piece from the pool, made what the piece supply says comes out of that spawner, and drawn.</summary>
-public sealed class SupplyRefill(GamePlayController gameplay) : IRefillSource
+public sealed class SupplyRefill(IBoardPlay gameplay) : IRefillSource
 {
     public Tile? CreateRefillTile(Grid spawnerGrid)
     {

@@ -11,13 +11,13 @@ public sealed partial class TileSpawner
         var map = gameplay.mapController;
         foreach (var grid in map.gridList)
         {
-            if (map.mapConditionCheckerMatch3.CheckHitInGrid(grid) || map.mapConditionCheckerMatch2x2.CheckHitInGrid(grid))
+            if (map.HasMatchAt(grid))
             {
                 return true;
             }
         }
 
-        return !map.mapConditionCheckerMatch3.CheckAvailableMove() && !map.mapConditionCheckerMatch2x2.CheckAvailableMove();
+        return !map.HasAvailableMove();
     }
 
     /// <summary>Shuffles until the board is good, at most 201 times; a board that never comes good stays as last shuffled.</summary>

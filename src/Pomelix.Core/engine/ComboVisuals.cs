@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pomelix.Core.Board;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 
@@ -119,7 +118,7 @@ internal static class ComboVisuals
         tweens.FadeTo(sweep, 0f, time).SetEase(Ease.InQuad);
     }
 
-    private static SceneNode Effect(GamePlayController gameplay, string sprite, Vector2 worldPosition, float lifetime)
+    private static SceneNode Effect(IBoardPlay gameplay, string sprite, Vector2 worldPosition, float lifetime)
     {
         var node = gameplay.root.AddChild(new SceneNode(sprite) { Sprite = sprite, Layer = BoardLayers.Effect });
         node.WorldPosition = worldPosition;

@@ -29,7 +29,7 @@ public sealed partial class InputProcessorMatch3
 
         addMagnetList.Clear();
         var maxLen = 0;
-        foreach (var d in GameConstants.DIRECTIONS_CHECK_MATCHABLE3)
+        foreach (var d in GridDirections.DIRECTIONS_CHECK_MATCHABLE3)
         {
             var start = dirCount;
             findMatchTempList.Clear();
@@ -104,7 +104,7 @@ public sealed partial class InputProcessorMatch3
     // square only when no line of four was listed before it.
     private bool FindSquare(Grid grid, Tile piece, List<Grid> matchedList)
     {
-        foreach (var corner in GameConstants.CORNER_ARRAY)
+        foreach (var corner in GridDirections.CORNER_ARRAY)
         {
             match2x2List.Clear();
             var whole = true;

@@ -38,7 +38,7 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
             return false;
         }
 
-        var corners = GameConstants.CORNER_ARRAY;
+        var corners = GridDirections.CORNER_ARRAY;
         for (var c = 0; c < corners.Length; c++)
         {
             if (CornerLike(corners[c], testTile, targetGrid, comeDir))
@@ -73,7 +73,7 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
             return false;
         }
 
-        var corner = GameConstants.DIRECTIONS_CHECK_MATCHABLE_2X2;
+        var corner = GridDirections.DIRECTIONS_CHECK_MATCHABLE_2X2;
         for (var i = 0; i < corner.Length; i++)
         {
             if (grid.GetGridInDir(corner[i]) is not { IsNullGrid: false, tile: { isHit: true } piece } || !Tile.CheckSameHit(t0, piece))
@@ -112,7 +112,7 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
 
         checkingGroup.Clear();
         checkingGroup.Add(grid);
-        foreach (var d in GameConstants.DIRECTIONS_CHECK_MATCHABLE_2X2)
+        foreach (var d in GridDirections.DIRECTIONS_CHECK_MATCHABLE_2X2)
         {
             var cell = grid.GetGridInDir(d);
             if (!IsUsable(cell) || cell!.tile is not { isSwappable: true })
@@ -155,7 +155,7 @@ public sealed class MapConditionCheckerMatch2x2(MapController mapController) : I
 
     private bool TryHintAround(Grid odd, Tile reference)
     {
-        foreach (var d in GameConstants.DIRECTIONS_SWAPPABLE)
+        foreach (var d in GridDirections.DIRECTIONS_SWAPPABLE)
         {
             var c = odd.GetGridInDir(d);
             if (!IsUsable(c) || checkingGroup.Contains(c!) || c!.tile is not { isHit: true, isSwappable: true } piece)

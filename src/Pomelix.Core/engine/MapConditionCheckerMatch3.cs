@@ -18,7 +18,7 @@ public sealed class MapConditionCheckerMatch3(MapController mapController) : IMa
 
     public bool CheckSwappable(Grid? grid1, Grid? grid2)
     {
-        if (!IsUsable(grid1) || !IsUsable(grid2) || !GameConstants.DIRECTIONS_SWAPPABLE.Contains(grid1!.GetDirOfGrid(grid2)))
+        if (!IsUsable(grid1) || !IsUsable(grid2) || !GridDirections.DIRECTIONS_SWAPPABLE.Contains(grid1!.GetDirOfGrid(grid2)))
         {
             return false;
         }
@@ -64,7 +64,7 @@ public sealed class MapConditionCheckerMatch3(MapController mapController) : IMa
         }
 
         var longest = 0;
-        foreach (var d in GameConstants.DIRECTIONS_CHECK_MATCHABLE3)
+        foreach (var d in GridDirections.DIRECTIONS_CHECK_MATCHABLE3)
         {
             var count = CountLike(testTile, targetGrid, d, comeDir) + CountLike(testTile, targetGrid, Grid.GetOpposedDir(d), comeDir);
             longest = Math.Max(longest, count);
@@ -143,7 +143,7 @@ public sealed class MapConditionCheckerMatch3(MapController mapController) : IMa
             return false;
         }
 
-        foreach (var d in GameConstants.DIRECTIONS_SWAPPABLE)
+        foreach (var d in GridDirections.DIRECTIONS_SWAPPABLE)
         {
             var neighbour = grid.GetGridInDir(d);
             if (!IsUsable(neighbour) || neighbour!.tile is not { } other || IsCaged(other))
@@ -198,7 +198,7 @@ public sealed class MapConditionCheckerMatch3(MapController mapController) : IMa
                 continue;
             }
 
-            foreach (var swapDir in GameConstants.DIRECTIONS_SWAPPABLE)
+            foreach (var swapDir in GridDirections.DIRECTIONS_SWAPPABLE)
             {
                 var c = odd.GetGridInDir(swapDir);
                 if (!IsUsable(c) || checkingGroup.Contains(c!) || c!.tile is not { isHit: true, isSwappable: true } piece)

@@ -16,7 +16,7 @@ public sealed partial class MapController
         var processor = new InputProcessorMatch3(this);
         gameInputProcessor = processor;
         gameInputControl = new InputControlMatch3(this, processor);
-        touchInputHandler = new TouchInputHandler(gameplay) { inputReceiver = gameInputControl };
+        touchInputHandler = new TouchInputHandler(gameplay, this) { inputReceiver = gameInputControl };
     }
 
     /// <summary>The cell whose node this is, or null.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pomelix.Core.Board;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 
@@ -57,7 +56,7 @@ public sealed class NoMoreMoveBottle
         ["Effect"] = BoardLayers.Effect + 5,
     };
 
-    private readonly GamePlayController gameplay;
+    private readonly IEnginePlay gameplay;
 
     /// <summary>The bottle with its rest: it comes up, jolts and goes away.</summary>
     private readonly SceneNode bottle;
@@ -68,7 +67,7 @@ public sealed class NoMoreMoveBottle
     /// <summary>Pieces in the bottle hang here, so they shake with it.</summary>
     private readonly SceneNode contents;
 
-    public NoMoreMoveBottle(GamePlayController gameplay)
+    public NoMoreMoveBottle(IEnginePlay gameplay)
     {
         this.gameplay = gameplay;
         var scene = gameplay.root;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pomelix.Core.Board;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Engine;
@@ -10,9 +9,9 @@ namespace Pomelix.Core.Engine;
 /// finger and hands (point, object, phase) to the board's input control. There is no drag threshold: a
 /// finger that slides onto another cell touches that cell.
 /// </summary>
-public sealed class TouchInputHandler(GamePlayController gameplay)
+public sealed class TouchInputHandler(IEnginePlay gameplay, MapController map)
 {
-    public readonly GamePlayController gameplay = gameplay;
+    public readonly IEnginePlay gameplay = gameplay;
 
     /// <summary>The touch layers that can be touched; the cells' layer unless a tutorial or a popup narrows it.</summary>
     public string[] touchInputMask = [Grid.TOUCH_LAYER];
@@ -80,7 +79,6 @@ public sealed class TouchInputHandler(GamePlayController gameplay)
     private SceneNode? CrossPath(SceneNode? fromNode, Vector2 from, Vector2 to)
     {
         var end = Touched(to);
-        var map = gameplay.mapController;
         if (map.FindGrid(fromNode) is not { } start || map.FindGrid(end) is not { } finish
             || ReferenceEquals(start, finish) || start.CheckIsAdjacent(finish))
         {

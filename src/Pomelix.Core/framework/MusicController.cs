@@ -1,5 +1,5 @@
-using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Framework;
 
@@ -46,10 +46,10 @@ public sealed class MusicController
     }
 
     /// <summary>The boss tune on a boss level; otherwise one of the two play tunes, picked by the cosmetic dice so that the music never changes a board.</summary>
-    public void PlayOnGamePlay()
+    public void PlayOnGamePlay(bool bossLevel)
     {
         Stop();
-        var index = world.Contance.MODE == GameConstants.GAMEMODE_BOSS
+        var index = bossLevel
             ? musicClips.Count - 1
             : world.CosmeticRandom.Range(1, 3);
         PlayClip(index);

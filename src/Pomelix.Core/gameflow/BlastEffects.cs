@@ -55,13 +55,13 @@ public sealed class BlastEffects(GamePlayController gameplay) : IBlastEffects
     private Tweens Tweens => gameplay.world.Tweens;
 
     public void CreateEffectRowBreaker(Grid grid, int length, float scale) =>
-        Beams(grid, GameConstants.DIRECTIONS_TILE_CLEAR_ROW, length, scale);
+        Beams(grid, GridDirections.DIRECTIONS_TILE_CLEAR_ROW, length, scale);
 
     public void CreateEffectColumnBreaker(Grid grid, int length, float scale) =>
-        Beams(grid, GameConstants.DIRECTIONS_TILE_CLEAR_COLUMN, length, scale);
+        Beams(grid, GridDirections.DIRECTIONS_TILE_CLEAR_COLUMN, length, scale);
 
     public void CreateEffectXBreaker(Grid grid, int length) =>
-        Beams(grid, GameConstants.DIRECTIONS_TILE_CLEAR_X, length, 1f);
+        Beams(grid, GridDirections.DIRECTIONS_TILE_CLEAR_X, length, 1f);
 
     public void CreateEffectBombBreaker(Grid grid, float scale)
     {

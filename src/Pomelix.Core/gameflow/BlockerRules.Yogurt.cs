@@ -40,7 +40,7 @@ public sealed partial class BlockerRules
             return;
         }
 
-        foreach (var d in GameConstants.DIRECTIONS_TILE_CLEAR_AFFECTING)
+        foreach (var d in GridDirections.DIRECTIONS_TILE_CLEAR_AFFECTING)
         {
             if (grid.GetGridInDir(d) is { IsNullGrid: false, tile: { } piece } && CanBecomeYogurt(piece))
             {

@@ -1,4 +1,6 @@
+using Pomelix.Core.Board;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 

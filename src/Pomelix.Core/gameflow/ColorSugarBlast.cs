@@ -1,3 +1,4 @@
+using Pomelix.Core.Board;
 using Pomelix.Core.Engine;
 
 namespace Pomelix.Core.Gameflow;

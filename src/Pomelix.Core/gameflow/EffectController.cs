@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pomelix.Core.Board;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 

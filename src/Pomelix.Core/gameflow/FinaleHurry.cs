@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 

@@ -1,5 +1,6 @@
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 

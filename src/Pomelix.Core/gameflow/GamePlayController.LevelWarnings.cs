@@ -7,5 +7,5 @@ public sealed partial class GamePlayController
 {
     private OnceLog? levelWarnings;
 
-    internal OnceLog LevelWarnings => levelWarnings ??= new OnceLog(Log);
+    public OnceLog LevelWarnings => levelWarnings ??= new OnceLog(Log);
 }

@@ -18,13 +18,13 @@ public sealed partial class GamePlayController
     public IMusicCues musicCues = NoMusicCues.Instance;
 
     /// <summary>What the board shows around itself.</summary>
-    public IBoardShow boardShow = NoBoardShow.Instance;
+    public IBoardShow boardShow { get; set; } = NoBoardShow.Instance;
 
     /// <summary>The blasts of firing special pieces.</summary>
-    public ISpecialBlasts specials = NoSpecialBlasts.Instance;
+    public ISpecialBlasts specials { get; set; } = NoSpecialBlasts.Instance;
 
     /// <summary>The combination rules of swapped special pieces.</summary>
-    public ICombineBooster combineBooster = NoCombinations.Instance;
+    public ICombineBooster combineBooster { get; set; } = NoCombinations.Instance;
 
     /// <summary>The boss of a boss-battle level; on other levels one that never acts.</summary>
     public IBossScript bossScript = NoBoss.Instance;

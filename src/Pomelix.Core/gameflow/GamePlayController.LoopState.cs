@@ -20,10 +20,10 @@ public sealed partial class GamePlayController
     public bool dropDiagonalFlag;
 
     /// <summary>A cascade step (a new look for matches on the settled board) is pending.</summary>
-    public bool cascadeFlag = true;
+    public bool cascadeFlag { get; set; } = true;
 
     /// <summary>A swap has just started a turn's processing; the loop takes it up on its next frame.</summary>
-    public bool executeFlag;
+    public bool executeFlag { get; set; }
 
     /// <summary>Touches go to the touch handler.</summary>
     public bool isReceivingInput = true;
@@ -41,7 +41,7 @@ public sealed partial class GamePlayController
     public bool isTurnHelp = true;
 
     /// <summary>The colour cells have dyed their pieces in this turn; a touch on the board clears it.</summary>
-    public bool isCheckColorGrid;
+    public bool isCheckColorGrid { get; set; }
 
     /// <summary>The level's first processing phase is over: colour cells dye from the next phase on.</summary>
     public bool isPassFirstTime;

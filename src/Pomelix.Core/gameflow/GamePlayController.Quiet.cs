@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 

@@ -4,6 +4,7 @@ using Pomelix.Core.Framework;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 
@@ -11,47 +12,51 @@ namespace Pomelix.Core.Gameflow;
 /// The play scene: holds the board and the controllers through which every play-scene object reaches
 /// the others and the world.
 /// </summary>
-public sealed partial class GamePlayController
+public sealed partial class GamePlayController : IEnginePlay
 {
     public GamePlayController(GameWorld world)
     {
         this.world = world;
+        Contance = world.Contance;
+        GameManager = world.GameManager;
         root = world.Scene.AddChild(new SceneNode(GameConstants.GAMEPLAY_SCENE_NAME));
         mapController = new MapController(this);
         mapBuilding = new MapBuilding(this);
         sound = world.Sound;
     }
 
-    public readonly GameWorld world;
+    public GameWorld world { get; }
 
     /// <summary>Root of the play scene's nodes.</summary>
-    public readonly SceneNode root;
+    public SceneNode root { get; }
 
     public readonly MapController mapController;
 
-    public readonly MapBuilding mapBuilding;
+    IBoardEngine IBoardPlay.mapController => mapController;
+
+    public MapBuilding mapBuilding { get; }
 
     /// <summary>Running animations that hold the play loop; while above 0 it takes no input and does not advance.</summary>
     public int gameInterceptorCount;
 
     /// <summary>Where clears are credited to the level's goal; set by the game mode.</summary>
-    public IGoalCredits goals = NoGoal.Instance;
+    public IGoalCredits goals { get; set; } = NoGoal.Instance;
 
     /// <summary>Visual effects of the play scene (bursts, beams, breaks).</summary>
-    public IBoardEffects effects = NoBoardEffects.Instance;
+    public IBoardEffects effects { get; set; } = NoBoardEffects.Instance;
 
     /// <summary>Sound cues of the play scene: the world's effect player unless a test listens instead.</summary>
-    public ISoundCues sound;
+    public ISoundCues sound { get; set; }
 
     /// <summary>Told when pieces settle or are cleared, so that the board is processed again.</summary>
-    public IPlayLoopEvents playLoop = NoPlayLoop.Instance;
+    public IPlayLoopEvents playLoop { get; set; } = NoPlayLoop.Instance;
 
     /// <summary>Spare pieces; without a pool every piece is made new and dropped when it leaves the board.</summary>
-    public ITilePool tilePool = NoTilePool.Instance;
+    public ITilePool tilePool { get; set; } = NoTilePool.Instance;
 
-    public Contance Contance => world.Contance;
+    public Contance Contance { get; }
 
-    public GameManager GameManager => world.GameManager;
+    public GameManager GameManager { get; }
 
     public IGameLog Log => world.Log;
 

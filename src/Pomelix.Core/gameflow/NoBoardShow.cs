@@ -1,3 +1,4 @@
+using Pomelix.Core.Engine;
 using Pomelix.Core.Pieces;
 
 namespace Pomelix.Core.Gameflow;

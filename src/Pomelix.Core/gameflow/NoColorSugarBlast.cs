@@ -1,3 +1,4 @@
+using Pomelix.Core.Board;
 namespace Pomelix.Core.Gameflow;
 
 /// <summary>The colour blast of a play controller made without a play scene: a cleared colour sugar sets nothing off.</summary>

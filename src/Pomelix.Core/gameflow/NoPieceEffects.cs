@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomelix.Core.Board;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 

@@ -1,3 +1,4 @@
+using Pomelix.Core.Board;
 namespace Pomelix.Core.Gameflow;
 
 /// <summary>The score of a bare board: awards go uncounted.</summary>

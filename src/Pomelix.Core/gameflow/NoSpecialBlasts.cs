@@ -1,4 +1,5 @@
 using Pomelix.Core.Board;
+using Pomelix.Core.Engine;
 
 namespace Pomelix.Core.Gameflow;
 

@@ -1,3 +1,4 @@
+using Pomelix.Core.Engine;
 namespace Pomelix.Core.Gameflow;
 
 /// <summary>The tutorial of a level without one: the first match guides nothing.</summary>

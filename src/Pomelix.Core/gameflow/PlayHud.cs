@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Pomelix.Core.Engine;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 
@@ -87,7 +89,7 @@ public sealed partial class PlayHud : IMovesShow, IWinCelebration, IMusicCues, I
     {
         world.Music.isRunOne = false;
         world.Music.isRunOneLose = false;
-        world.Music.PlayOnGamePlay();
+        world.Music.PlayOnGamePlay(world.Contance.MODE == GameConstants.GAMEMODE_BOSS);
     }
 
     public void WinSound() => world.Music.PlayWin();

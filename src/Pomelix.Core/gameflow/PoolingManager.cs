@@ -1,3 +1,4 @@
+using Pomelix.Core.Board;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;

@@ -1,4 +1,5 @@
 using Pomelix.Core.Board;
+using Pomelix.Core.Engine;
 using Pomelix.Core.Pieces;
 
 namespace Pomelix.Core.Gameflow;

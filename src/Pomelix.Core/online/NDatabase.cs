@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Online;
 

@@ -1,4 +1,6 @@
 using Pomelix.Core.Platform;
+using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Online;
 

@@ -12,7 +12,7 @@ public static partial class BombBreaker
     /// <summary>Hits the twelve cells of the diamond of radius 2 round the cell, those that exist.</summary>
     public static void Activate(Grid grid)
     {
-        BlastWalk.Steps(grid, GameConstants.DIRECTIONS_TILE_CLEAR_BOMB, GameConstants.NUMBER_TILE_CLEAR_BOMB);
+        BlastWalk.Steps(grid, GridDirections.DIRECTIONS_TILE_CLEAR_BOMB, GridDirections.NUMBER_TILE_CLEAR_BOMB);
         grid.gameplay.blastEffects.CreateEffectBombBreaker(grid, BLAST_SCALE);
         grid.gameplay.sound.ExplodeBoom(BlastWalk.EXPLODE_SOUND_TIME);
     }

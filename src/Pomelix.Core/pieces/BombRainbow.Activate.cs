@@ -15,7 +15,7 @@ public static partial class BombRainbow
     /// <summary>Executes the pieces of the four orthogonal neighbours.</summary>
     public static void Activate(Grid grid)
     {
-        BlastWalk.Neighbours(grid, GameConstants.DIRECTIONS_TILE_CLEAR_AFFECTING);
+        BlastWalk.Neighbours(grid, GridDirections.DIRECTIONS_TILE_CLEAR_AFFECTING);
         grid.gameplay.blastEffects.CreateBombRainBow(grid, PULSE_TIME, PULSE_ANGLE);
     }
 }

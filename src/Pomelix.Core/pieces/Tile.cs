@@ -1,5 +1,4 @@
 using Pomelix.Core.Board;
-using Pomelix.Core.Gameflow;
 using Pomelix.Core.Platform;
 
 namespace Pomelix.Core.Pieces;
@@ -59,7 +58,7 @@ public sealed partial class Tile
     /// </summary>
     public int life;
 
-    public Tile(GamePlayController gameplay)
+    public Tile(IBoardPlay gameplay)
     {
         this.gameplay = gameplay;
         node = new SceneNode("Tile");
@@ -68,7 +67,7 @@ public sealed partial class Tile
     }
 
     /// <summary>The play scene the piece belongs to.</summary>
-    public readonly GamePlayController gameplay;
+    public readonly IBoardPlay gameplay;
 
     /// <summary>The piece's own scene node; its pictures are children.</summary>
     public readonly SceneNode node;

@@ -12,7 +12,7 @@ public static partial class XRainbow
     /// <summary>Executes the pieces of the four diagonal neighbours.</summary>
     public static void Activate(Grid grid)
     {
-        BlastWalk.Neighbours(grid, GameConstants.DIRECTIONS_TILE_CLEAR_X);
+        BlastWalk.Neighbours(grid, GridDirections.DIRECTIONS_TILE_CLEAR_X);
         grid.gameplay.blastEffects.CreateXRainBow(grid, PULSE_TIME);
     }
 }

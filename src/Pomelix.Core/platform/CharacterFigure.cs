@@ -1,3 +1,4 @@
+using Pomelix.Core.World;
 namespace Pomelix.Core.Platform;
 
 /// <summary>

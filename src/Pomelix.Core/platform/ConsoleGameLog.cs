@@ -1,3 +1,4 @@
+using Pomelix.Core.World;
 namespace Pomelix.Core.Platform;
 
 /// <summary>Log lines at or above a level, to standard error (or the given writer).</summary>

@@ -1,3 +1,4 @@
+using Pomelix.Core.World;
 namespace Pomelix.Core.Platform;
 
 /// <summary>A call scheduled to run once after a delay; cancel it through its handle.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Platform;
 

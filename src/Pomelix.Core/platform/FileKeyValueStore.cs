@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Platform;
 

@@ -119,6 +119,12 @@ public sealed class SceneNode
     /// <summary>Colliders on this node and under it, so a touch passes by subtrees that hold none.</summary>
     internal int CollidersBelow { get; private set; }
 
+    /// <summary>
+    /// When set, this node and its subtree are drawn, and take touches, only inside a rectangle of this
+    /// size centred on the node (in its own units; the screen rectangle around it when turned).
+    /// </summary>
+    public Vector2? ClipSize;
+
     public SceneNode? Parent { get; private set; }
 
     public IReadOnlyList<SceneNode> Children => children;

@@ -1,3 +1,4 @@
+using Pomelix.Core.World;
 namespace Pomelix.Core.Platform;
 
 /// <summary>What a sequence yields: wait some seconds, or until a condition holds. Yielding null waits one frame.</summary>

@@ -103,9 +103,9 @@ public sealed class TouchInput
         return best;
     }
 
-    // Parents before children; an inactive node hides its whole subtree, a subtree without colliders is
-    // passed by, and each world transform is built from the parent's on the way down rather than again
-    // from the root.
+    // Parents before children; an inactive node hides its whole subtree, a clipped one the part of it
+    // outside its clip, a subtree without colliders is passed by, and each world transform is built from
+    // the parent's on the way down rather than again from the root.
     private static void Visit(SceneNode node, Matrix3x2 parentWorld, Vector2 worldPoint, string[] layers, ref SceneNode? best)
     {
         if (!node.Active || node.CollidersBelow == 0)
@@ -115,6 +115,11 @@ public sealed class TouchInput
 
         var collider = OnLayers(node, layers);
         var world = node.LocalTransform * parentWorld;
+        if (node.ClipSize is { } clip && !ClipRect.Around(clip, world).Contains(worldPoint))
+        {
+            return;
+        }
+
         if (collider != null && !SurelyMissed(world, collider, worldPoint) && Matrix3x2.Invert(world, out var inverse))
         {
             var local = Vector2.Transform(worldPoint, inverse);

@@ -1,3 +1,4 @@
+using Pomelix.Core.World;
 namespace Pomelix.Core.Platform;
 
 // Tweens worked out when read, in a world nobody looks at: a node tween is not stepped every frame; its node

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Platform;
 

@@ -1,70 +1,78 @@
 using Pomelix.Core.Platform;
+using Pomelix.Desktop.Rendering;
 using SkiaSharp;
 
 namespace Pomelix.Desktop.Art;
 
 /// <summary>
-/// Rasterises the SVG art and packs it into one atlas image. Each picture is framed by a border of
-/// copies of its edge pixels, so linear filtering at its edge never picks up a neighbour.
+/// Rasterises the SVG art and packs it into one atlas image. Pictures are drawn at the virtual
+/// screen's density, the finest the window ever shows them at their own size, rather than at the 128
+/// pixels a unit they are drawn in. Each picture is framed by a border of copies of its edge pixels,
+/// so linear filtering at its edge never picks up a neighbour.
 /// </summary>
 public static class AtlasBuilder
 {
     public const int Padding = 2;
-    public const int MaxWidth = 2048;
+
+    /// <summary>Wide enough that the game's art packs into a square every desktop GPU takes (4096 px a side).</summary>
+    public const int MaxWidth = 4096;
+
+    /// <summary>Atlas pixels per pixel of a picture's own size.</summary>
+    public const float Density = VirtualScreen.PixelsPerUnit / SceneRenderer.PicturePixelsPerUnit;
 
     public static AtlasImage Build(IEnumerable<ArtSource> sources, IGameLog log)
     {
         ArgumentNullException.ThrowIfNull(sources);
         ArgumentNullException.ThrowIfNull(log);
-        var pictures = new List<(string Name, SKBitmap Bitmap)>();
+        var pictures = new List<(string Name, RasterPicture Picture)>();
         try
         {
             foreach (var source in sources)
             {
-                if (!SvgRasterizer.TryRasterize(source.Svg, out var bitmap, out var error))
+                if (!SvgRasterizer.TryRasterize(source.Svg, Density, out var picture, out var error))
                 {
                     log.Error($"art \"{source.Name}\" skipped: {error}");
                     continue;
                 }
 
-                if (bitmap!.Width + (2 * Padding) > MaxWidth)
+                if (picture!.Bitmap.Width + (2 * Padding) > MaxWidth)
                 {
-                    log.Error($"art \"{source.Name}\" skipped: {bitmap.Width} px is wider than the atlas");
-                    bitmap.Dispose();
+                    log.Error($"art \"{source.Name}\" skipped: {picture.Bitmap.Width} px is wider than the atlas");
+                    picture.Dispose();
                     continue;
                 }
 
-                pictures.Add((source.Name, bitmap));
+                pictures.Add((source.Name, picture));
             }
 
             return Pack(pictures);
         }
         finally
         {
-            foreach (var (_, bitmap) in pictures)
+            foreach (var (_, picture) in pictures)
             {
-                bitmap.Dispose();
+                picture.Dispose();
             }
         }
     }
 
-    private static AtlasImage Pack(List<(string Name, SKBitmap Bitmap)> pictures)
+    private static AtlasImage Pack(List<(string Name, RasterPicture Picture)> pictures)
     {
-        var boxes = pictures.Select(p => (p.Bitmap.Width + (2 * Padding), p.Bitmap.Height + (2 * Padding))).ToList();
-        var packed = ShelfPacker.Pack(boxes, MaxWidth);
+        var boxes = pictures.Select(p => (p.Picture.Bitmap.Width + (2 * Padding), p.Picture.Bitmap.Height + (2 * Padding))).ToList();
+        var packed = SkylinePacker.Pack(boxes, MaxWidth);
         var width = Math.Max(1, packed.Width);
         var height = Math.Max(1, packed.Height);
         var pixels = new byte[width * height * 4];
-        var regions = new Dictionary<string, AtlasRect>(StringComparer.Ordinal);
+        var placed = new Dictionary<string, AtlasPicture>(StringComparer.Ordinal);
         for (var i = 0; i < pictures.Count; i++)
         {
-            var (name, bitmap) = pictures[i];
-            var rect = new AtlasRect(packed.Positions[i].X + Padding, packed.Positions[i].Y + Padding, bitmap.Width, bitmap.Height);
-            CopyExtruded(bitmap, pixels, width, rect);
-            regions[name] = rect;
+            var (name, picture) = pictures[i];
+            var rect = new AtlasRect(packed.Positions[i].X + Padding, packed.Positions[i].Y + Padding, picture.Bitmap.Width, picture.Bitmap.Height);
+            CopyExtruded(picture.Bitmap, pixels, width, rect);
+            placed[name] = new AtlasPicture(rect, picture.Width, picture.Height);
         }
 
-        return new AtlasImage(width, height, pixels, regions);
+        return new AtlasImage(width, height, pixels, placed);
     }
 
     private static void CopyExtruded(SKBitmap bitmap, byte[] atlas, int atlasWidth, AtlasRect rect)

@@ -1,4 +1,5 @@
-using System.Security.Cryptography;
+using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 using Pomelix.Core.Platform;
 
@@ -8,16 +9,17 @@ namespace Pomelix.Desktop.Art;
 /// The rasterised atlas kept between runs, named by a hash of every picture's name and SVG text and of
 /// the packing settings: changed art gives another name, so a stale atlas is never used. A file that
 /// cannot be read is logged and the atlas is built again; writing goes through a temporary file, so a
-/// crash never leaves half an atlas under the real name.
+/// crash never leaves half an atlas under the real name. The pixels are stored raw, row by row, so
+/// reading them back is a plain copy.
 /// </summary>
 public static class AtlasCache
 {
     // Bumped whenever the file layout or the way pictures are rasterised changes.
-    private const int FormatVersion = 1;
+    private const int FormatVersion = 2;
     private const uint Magic = 0x584C4D50; // "PMLX"
 
-    /// <summary>The cached atlas of these sources, or one built now and kept for the next run.</summary>
-    public static AtlasImage Load(IReadOnlyList<ArtSource> sources, string cacheFolder, IGameLog log)
+    /// <summary>The cached atlas of these sources, opened for reading, or one built now and kept for the next run.</summary>
+    public static AtlasStream Open(IReadOnlyList<ArtSource> sources, string cacheFolder, IGameLog log)
     {
         ArgumentNullException.ThrowIfNull(sources);
         ArgumentNullException.ThrowIfNull(log);
@@ -54,21 +56,22 @@ public static class AtlasCache
             log.Warn($"atlas not cached at {path}: {e.Message}");
         }
 
-        return image;
+        return AtlasStream.FromImage(image);
     }
 
     public static string Key(IReadOnlyList<ArtSource> sources)
     {
         ArgumentNullException.ThrowIfNull(sources);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes($"{FormatVersion}/{AtlasBuilder.Padding}/{AtlasBuilder.MaxWidth}\n"));
+        // A content key, not a guard against forgery: a fast non-cryptographic hash, so a start loads no cryptography library.
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{FormatVersion}/{AtlasBuilder.Padding}/{AtlasBuilder.MaxWidth}/{AtlasBuilder.Density}\n")));
         foreach (var source in sources)
         {
-            hash.AppendData(Encoding.UTF8.GetBytes($"{source.Name.Length}:{source.Name}{source.Svg.Length}:"));
-            hash.AppendData(Encoding.UTF8.GetBytes(source.Svg));
+            hash.Append(Encoding.UTF8.GetBytes($"{source.Name.Length}:{source.Name}{source.Svg.Length}:"));
+            hash.Append(Encoding.UTF8.GetBytes(source.Svg));
         }
 
-        return Convert.ToHexStringLower(hash.GetHashAndReset())[..32];
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
     }
 
     private static void Write(string path, AtlasImage image)
@@ -80,14 +83,16 @@ public static class AtlasCache
             writer.Write(Magic);
             writer.Write(image.Width);
             writer.Write(image.Height);
-            writer.Write(image.Regions.Count);
-            foreach (var (name, rect) in image.Regions)
+            writer.Write(image.Pictures.Count);
+            foreach (var (name, picture) in image.Pictures)
             {
                 writer.Write(name);
-                writer.Write(rect.X);
-                writer.Write(rect.Y);
-                writer.Write(rect.Width);
-                writer.Write(rect.Height);
+                writer.Write(picture.Pixels.X);
+                writer.Write(picture.Pixels.Y);
+                writer.Write(picture.Pixels.Width);
+                writer.Write(picture.Pixels.Height);
+                writer.Write(picture.Width);
+                writer.Write(picture.Height);
             }
 
             writer.Write(image.Pixels);
@@ -97,44 +102,53 @@ public static class AtlasCache
         File.Move(temp, path, overwrite: true);
     }
 
-    private static AtlasImage Read(string path)
+    // Reads the header and leaves the stream at the first pixel row; the caller owns the stream from then on.
+    private static AtlasStream Read(string path)
     {
-        using var stream = File.OpenRead(path);
-        using var reader = new BinaryReader(stream);
-        if (reader.ReadUInt32() != Magic)
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024, FileOptions.SequentialScan);
+        try
         {
-            throw new InvalidDataException("not an atlas file");
-        }
-
-        var width = reader.ReadInt32();
-        var height = reader.ReadInt32();
-        var count = reader.ReadInt32();
-        // The exact size is checked once the regions are read; this only keeps a hostile header from allocating.
-        if (width is < 1 or > AtlasBuilder.MaxWidth || height is < 1 or > 65_536 || count is < 0 or > 100_000)
-        {
-            throw new InvalidDataException("atlas header out of range");
-        }
-
-        var regions = new Dictionary<string, AtlasRect>(count, StringComparer.Ordinal);
-        for (var i = 0; i < count; i++)
-        {
-            var name = reader.ReadString();
-            var rect = new AtlasRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
-            if (rect.X < 0 || rect.Y < 0 || rect.Width < 0 || rect.Height < 0 || rect.X + rect.Width > width || rect.Y + rect.Height > height)
+            using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+            if (reader.ReadUInt32() != Magic)
             {
-                throw new InvalidDataException($"picture \"{name}\" lies outside the atlas");
+                throw new InvalidDataException("not an atlas file");
             }
 
-            regions[name] = rect;
-        }
+            var width = reader.ReadInt32();
+            var height = reader.ReadInt32();
+            var count = reader.ReadInt32();
+            // The exact size is checked once the pictures are read; this only keeps a hostile header from allocating.
+            if (width is < 1 or > AtlasBuilder.MaxWidth || height is < 1 or > 65_536 || count is < 0 or > 100_000)
+            {
+                throw new InvalidDataException("atlas header out of range");
+            }
 
-        var size = width * height * 4;
-        if (stream.Length - stream.Position != size)
+            var pictures = new Dictionary<string, AtlasPicture>(count, StringComparer.Ordinal);
+            for (var i = 0; i < count; i++)
+            {
+                var name = reader.ReadString();
+                var rect = new AtlasRect(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+                var picture = new AtlasPicture(rect, reader.ReadInt32(), reader.ReadInt32());
+                if (rect.X < 0 || rect.Y < 0 || rect.Width < 0 || rect.Height < 0 || rect.X + rect.Width > width || rect.Y + rect.Height > height
+                    || picture.Width < 0 || picture.Height < 0)
+                {
+                    throw new InvalidDataException($"picture \"{name}\" lies outside the atlas or has a negative size");
+                }
+
+                pictures[name] = picture;
+            }
+
+            if (stream.Length - stream.Position != (long)width * height * 4)
+            {
+                throw new InvalidDataException("atlas pixels cut short");
+            }
+
+            return new AtlasStream(width, height, pictures, stream, built: false);
+        }
+        catch
         {
-            throw new InvalidDataException("atlas pixels cut short");
+            stream.Dispose();
+            throw;
         }
-
-        var pixels = reader.ReadBytes(size);
-        return new AtlasImage(width, height, pixels, regions);
     }
 }

@@ -1,10 +1,16 @@
 namespace Pomelix.Desktop.Art;
 
-/// <summary>A picture's place in the atlas, in pixels.</summary>
+/// <summary>A rectangle of the atlas, in pixels.</summary>
 public readonly record struct AtlasRect(int X, int Y, int Width, int Height);
 
-/// <summary>The packed atlas: premultiplied RGBA pixels, row by row, and where each named picture lies.</summary>
-public sealed class AtlasImage(int width, int height, byte[] pixels, IReadOnlyDictionary<string, AtlasRect> regions)
+/// <summary>
+/// One picture of the atlas: where its pixels lie, and its own size (its viewBox, at 128 units a board
+/// square), which sets how large it is drawn whatever its pixel count.
+/// </summary>
+public readonly record struct AtlasPicture(AtlasRect Pixels, int Width, int Height);
+
+/// <summary>An atlas packed in memory: premultiplied RGBA pixels, row by row, and where each named picture lies.</summary>
+public sealed class AtlasImage(int width, int height, byte[] pixels, IReadOnlyDictionary<string, AtlasPicture> pictures)
 {
     public int Width { get; } = width;
 
@@ -13,5 +19,5 @@ public sealed class AtlasImage(int width, int height, byte[] pixels, IReadOnlyDi
     /// <summary>Width × Height × 4 bytes, R G B A, alpha premultiplied.</summary>
     public byte[] Pixels { get; } = pixels;
 
-    public IReadOnlyDictionary<string, AtlasRect> Regions { get; } = regions;
+    public IReadOnlyDictionary<string, AtlasPicture> Pictures { get; } = pictures;
 }

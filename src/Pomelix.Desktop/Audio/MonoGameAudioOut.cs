@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework.Audio;
 using Pomelix.Core.Platform;
 
@@ -17,11 +18,17 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     private readonly Dictionary<string, SoundEffect> clips;
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<AudioCommand> pending = [];
-    private readonly List<SoundEffectInstance> effects = [];
+    // Each sounding effect with the moment its clip ends: knowing it, a frame asks the sound device nothing.
+    private readonly List<(SoundEffectInstance Instance, long EndsAt)> effects = [];
     private SoundEffectInstance? music;
     private float musicVolume = 1f;
     private bool musicMuted;
     private bool effectsMuted;
+
+    // Clips are still being added (the loading screen is at work): music asked for before its clip is
+    // there waits for it instead of being reported missing.
+    private bool clipsComing;
+    private AudioCommand? awaitedMusic;
 
     private MonoGameAudioOut(IGameLog log, Dictionary<string, SoundEffect> clips, bool isOff)
     {
@@ -39,10 +46,27 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     /// <summary>The music instance is sounding (muted counts as sounding).</summary>
     public bool IsMusicPlaying => music is { State: SoundState.Playing };
 
-    public int EffectsSounding => effects.Count(e => e.State == SoundState.Playing);
+    public int EffectsSounding => effects.Count(e => e.Instance.State == SoundState.Playing);
 
     /// <summary>Opens the sound device and loads the clips of the assets folder.</summary>
     public static MonoGameAudioOut Open(string? assetsRoot, IGameLog log)
+    {
+        var audio = OpenDevice(log);
+        if (!audio.IsOff)
+        {
+            foreach (var (name, clip) in ClipLibrary.Load(assetsRoot, log))
+            {
+                audio.AddClip(name, clip);
+            }
+
+            audio.ClipsAdded();
+        }
+
+        return audio;
+    }
+
+    /// <summary>Opens the sound device with no clips yet; <see cref="AddClip"/> gives them (the loading screen does, a few a frame).</summary>
+    public static MonoGameAudioOut OpenDevice(IGameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
         try
@@ -56,7 +80,34 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             return new MonoGameAudioOut(log, [], isOff: true);
         }
 
-        return new MonoGameAudioOut(log, ClipLibrary.Load(assetsRoot, log), isOff: false);
+        return new MonoGameAudioOut(log, new Dictionary<string, SoundEffect>(StringComparer.Ordinal), isOff: false) { clipsComing = true };
+    }
+
+    /// <summary>Makes a clip playable by its name; a clip of the same name before it is let go. Music that was waiting for it starts.</summary>
+    internal void AddClip(string name, SoundEffect clip)
+    {
+        if (clips.Remove(name, out var old))
+        {
+            old.Dispose();
+        }
+
+        clips[name] = clip;
+        if (awaitedMusic is { } waiting && waiting.Clip == name)
+        {
+            awaitedMusic = null;
+            PlayMusic(waiting.Clip, waiting.Volume, waiting.Loop);
+        }
+    }
+
+    /// <summary>Every clip there is has been added: music still waiting for its clip is missing.</summary>
+    internal void ClipsAdded()
+    {
+        clipsComing = false;
+        if (awaitedMusic is { } waiting)
+        {
+            awaitedMusic = null;
+            PlayMusic(waiting.Clip, waiting.Volume, waiting.Loop);
+        }
     }
 
     public void Queue(AudioCommand command)
@@ -70,7 +121,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     /// <summary>Plays what was asked for since the last call; called once a frame, after the world's tick.</summary>
     public void Play()
     {
-        effects.RemoveAll(Finished);
+        LetGoOfEnded(Stopwatch.GetTimestamp());
         foreach (var command in pending)
         {
             Apply(command);
@@ -83,12 +134,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     {
         pending.Clear();
         StopMusic();
-        foreach (var effect in effects)
-        {
-            effect.Dispose();
-        }
-
-        effects.Clear();
+        StopEffects();
         foreach (var clip in clips.Values)
         {
             clip.Dispose();
@@ -104,10 +150,16 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             case AudioCommandKind.PlayEffect:
                 PlayEffect(command.Clip, command.Volume);
                 break;
+            case AudioCommandKind.PlayMusic when clipsComing && !clips.ContainsKey(command.Clip):
+                StopMusic();
+                awaitedMusic = command;
+                break;
             case AudioCommandKind.PlayMusic:
+                awaitedMusic = null;
                 PlayMusic(command.Clip, command.Volume, command.Loop);
                 break;
             case AudioCommandKind.StopMusic:
+                awaitedMusic = null;
                 StopMusic();
                 break;
             case AudioCommandKind.SetMusicVolume:
@@ -121,11 +173,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
                 break;
             case AudioCommandKind.MuteEffects:
                 effectsMuted = true;
-                foreach (var effect in effects)
-                {
-                    effect.Stop();
-                }
-
+                StopEffects();
                 break;
             case AudioCommandKind.UnmuteEffects:
                 effectsMuted = false;
@@ -142,7 +190,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
 
         if (effects.Count >= MaxEffectVoices)
         {
-            effects[0].Dispose();
+            effects[0].Instance.Dispose();
             effects.RemoveAt(0);
         }
 
@@ -151,7 +199,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             var effect = clip.CreateInstance();
             effect.Volume = Volume(volume);
             effect.Play();
-            effects.Add(effect);
+            effects.Add((effect, Stopwatch.GetTimestamp() + (long)(clip.Duration.TotalSeconds * Stopwatch.Frequency)));
         }
         catch (InstancePlayLimitException)
         {
@@ -206,14 +254,32 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
 
     private static float Volume(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
-    private static bool Finished(SoundEffectInstance effect)
+    private void LetGoOfEnded(long now)
     {
-        if (effect.State != SoundState.Stopped)
+        var kept = 0;
+        for (var i = 0; i < effects.Count; i++)
         {
-            return false;
+            if (effects[i].EndsAt <= now)
+            {
+                effects[i].Instance.Dispose();
+            }
+            else
+            {
+                effects[kept++] = effects[i];
+            }
         }
 
-        effect.Dispose();
-        return true;
+        effects.RemoveRange(kept, effects.Count - kept);
+    }
+
+    private void StopEffects()
+    {
+        foreach (var (effect, _) in effects)
+        {
+            effect.Stop();
+            effect.Dispose();
+        }
+
+        effects.Clear();
     }
 }

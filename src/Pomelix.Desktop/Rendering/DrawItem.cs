@@ -3,8 +3,8 @@ using Pomelix.Core.Platform;
 
 namespace Pomelix.Desktop.Rendering;
 
-/// <summary>A node to draw this frame with its world transform (in units) and its alpha down the tree.</summary>
-public readonly record struct DrawItem(SceneNode Node, Matrix3x2 World, float Alpha)
+/// <summary>A node to draw this frame with its world transform (in units), its alpha down the tree and the clip it is cut to, if any.</summary>
+public readonly record struct DrawItem(SceneNode Node, Matrix3x2 World, float Alpha, ClipRect? Clip = null)
 {
     /// <summary>
     /// The world transform as position, counter-clockwise rotation and scale. A sheared transform (a

@@ -8,24 +8,66 @@ namespace Pomelix.Desktop.Rendering;
 /// <summary>
 /// Draws a scene tree onto the virtual screen with one SpriteBatch pass: sprites from the atlas, then
 /// each node's text, in the order of <see cref="DrawList"/>. Colours are premultiplied, as the
-/// atlas and the default blend state expect.
+/// atlas and the default blend state expect. Where the clip changes between nodes the batch starts
+/// again with the new scissor rectangle, so clipped lists cost a batch each, not one per row.
 /// </summary>
 public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLog log)
 {
-    /// <summary>A picture's own size: 128 atlas pixels are one board unit.</summary>
+    /// <summary>A picture's own size (its viewBox) is drawn at 128 pixels a board unit, however densely the atlas holds it.</summary>
     public const float PicturePixelsPerUnit = 128f;
+
+    private static readonly RasterizerState Scissored = new() { ScissorTestEnable = true, CullMode = CullMode.CullCounterClockwiseFace };
 
     private readonly DrawList drawList = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
-    public void Draw(SpriteBatch batch, SceneNode root)
+    /// <summary>Starts the batch the scene is drawn in, cut to <paramref name="clip"/> when one is given.</summary>
+    public static void Begin(SpriteBatch batch, ClipRect? clip = null)
     {
         ArgumentNullException.ThrowIfNull(batch);
+        if (clip is { } rect)
+        {
+            batch.GraphicsDevice.ScissorRectangle = ToPixels(rect);
+        }
+
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, clip == null ? null : Scissored);
+    }
+
+    /// <summary>The virtual screen's pixels a clip covers, rounded outwards and kept on the screen.</summary>
+    public static Rectangle ToPixels(ClipRect clip)
+    {
+        var topLeft = VirtualScreen.UnitsToVirtual(new System.Numerics.Vector2(clip.Min.X, clip.Max.Y));
+        var bottomRight = VirtualScreen.UnitsToVirtual(new System.Numerics.Vector2(clip.Max.X, clip.Min.Y));
+        var left = Math.Clamp((int)MathF.Floor(topLeft.X), 0, VirtualScreen.Width);
+        var top = Math.Clamp((int)MathF.Floor(topLeft.Y), 0, VirtualScreen.Height);
+        var right = Math.Clamp((int)MathF.Ceiling(bottomRight.X), left, VirtualScreen.Width);
+        var bottom = Math.Clamp((int)MathF.Ceiling(bottomRight.Y), top, VirtualScreen.Height);
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>
+    /// Draws the scene into a batch begun with <see cref="Begin"/>, and leaves it begun that way.
+    /// <paramref name="beforeFlush"/> runs once before the batch first sends what it holds to the screen
+    /// (at a change of clip), so the caller may set up the target only then.
+    /// </summary>
+    public void Draw(SpriteBatch batch, SceneNode root, Action? beforeFlush = null)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ClipRect? clip = null;
         foreach (var item in drawList.Collect(root))
         {
             if (item.Alpha <= 0f)
             {
                 continue;
+            }
+
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                beforeFlush?.Invoke();
+                beforeFlush = null;
+                batch.End();
+                Begin(batch, clip);
             }
 
             var (position, rotation, scale) = item.Decompose();
@@ -44,6 +86,12 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
                 text.Draw(batch, label, screenPosition, screenRotation, new Vector2(scale.X, scale.Y), item.Alpha);
             }
         }
+
+        if (clip != null)
+        {
+            batch.End();
+            Begin(batch);
+        }
     }
 
     private void DrawSprite(SpriteBatch batch, SceneNode node, string sprite, Vector2 position, float rotation, System.Numerics.Vector2 scale, float alpha)
@@ -53,7 +101,7 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
             return;
         }
 
-        if (!atlas.TryGet(sprite, out var source))
+        if (!atlas.TryGet(sprite, out var source, out var ownSize))
         {
             if (reportedMissing.Add(sprite))
             {
@@ -63,7 +111,7 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
             return;
         }
 
-        var size = node.SpriteSize ?? new System.Numerics.Vector2(source.Width / PicturePixelsPerUnit, source.Height / PicturePixelsPerUnit);
+        var size = node.SpriteSize ?? new System.Numerics.Vector2(ownSize.X / PicturePixelsPerUnit, ownSize.Y / PicturePixelsPerUnit);
         var pixelScale = new Vector2(
             size.X * VirtualScreen.PixelsPerUnit / source.Width * scale.X,
             size.Y * VirtualScreen.PixelsPerUnit / source.Height * MathF.Abs(scale.Y));

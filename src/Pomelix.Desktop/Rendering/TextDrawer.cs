@@ -6,14 +6,19 @@ using Pomelix.Core.Platform;
 namespace Pomelix.Desktop.Rendering;
 
 /// <summary>
-/// Draws text labels with the game's TrueType font. Glyphs are rasterised at sizes rounded to 4 px
-/// and scaled the rest of the way, so a label that grows in a tween does not fill the glyph atlas
-/// with a new size every frame. The outline is the text drawn in the outline colour around a small
-/// circle under the fill: the font library's stroke effect takes no colour, and the label names its own.
+/// Draws text labels with the game's TrueType font. Glyphs are rasterised at a series of sizes a
+/// quarter octave apart, the first at or above the size wanted, and scaled down the rest of the way:
+/// a label growing in a tween meets a size not rasterised yet (a frame of glyph work) once every 19 %
+/// of its growth rather than every few pixels. The outline is the text drawn in the outline colour
+/// around a small circle under the fill: the font library's stroke effect takes no colour, and the
+/// label names its own.
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
-    private const int SizeStep = 4;
+    /// <summary>The smallest raster size; smaller text is scaled down from it.</summary>
+    public const int MinRasterSize = 8;
+
+    private const int StepsPerOctave = 4;
     private const float OutlineWidth = 0.09f;
     private const int OutlineCopies = 12;
 
@@ -65,7 +70,7 @@ public sealed class TextDrawer : IDisposable
             return;
         }
 
-        var rasterSize = Math.Max(SizeStep * 2, (int)MathF.Round(wanted / SizeStep) * SizeStep);
+        var rasterSize = RasterSize(wanted);
         var font = fonts.GetFont(rasterSize);
         var stretch = wanted / rasterSize;
         var drawScale = new Vector2(stretch * MathF.Abs(scale.X) / MathF.Abs(scale.Y), stretch);
@@ -94,6 +99,22 @@ public sealed class TextDrawer : IDisposable
     }
 
     public void Dispose() => fonts.Dispose();
+
+    /// <summary>The raster size for text wanted at <paramref name="wanted"/> px: the first size of the series at or above it.</summary>
+    internal static int RasterSize(float wanted)
+    {
+        if (!(wanted > MinRasterSize))
+        {
+            return MinRasterSize;
+        }
+
+        // Sizes of the series are whole pixels, so the step below the one the logarithm gives may already do.
+        var step = (int)MathF.Ceiling(StepsPerOctave * MathF.Log2(wanted / MinRasterSize));
+        return step > 0 && SeriesSize(step - 1) >= wanted ? SeriesSize(step - 1) : SeriesSize(step);
+    }
+
+    // The small allowance keeps an exact power of two from rounding up a pixel.
+    private static int SeriesSize(int step) => (int)MathF.Ceiling((MinRasterSize * MathF.Pow(2f, step / (float)StepsPerOctave)) - 1e-3f);
 
     internal static Color Premultiplied(Rgba colour, float alpha)
     {

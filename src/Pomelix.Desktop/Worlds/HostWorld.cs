@@ -3,14 +3,18 @@ using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 using Pomelix.Desktop.Audio;
+using Pomelix.Desktop.Loading;
 
 namespace Pomelix.Desktop.Worlds;
 
 /// <summary>
 /// The game world as the window runs it: saved data and the log in the player's data folder, text
-/// from the assets folder, the dice seeded from the options, the speakers, and the asked-for level
-/// loaded and its board built to the play music.
+/// from the assets folder, the dice seeded from the options, the speakers, every character, and the
+/// start-up work for the loading scene (the sounds and the level list); or the asked-for level loaded
+/// and its board built to the play music. The window builds it on another thread while it opens, and
+/// logs once when the level's board first takes a swap.
 /// </summary>
 public sealed class HostWorld : IGameHostWorld, IDisposable
 {
@@ -18,10 +22,13 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
 
     private readonly FileGameLog? fileLog;
     private readonly DataLock? dataLock;
+    private bool boardReadyNoted;
+    private float gameTime;
 
-    private HostWorld(GameWorld world, FileGameLog? fileLog, MonoGameAudioOut? audio, DataLock? dataLock)
+    private HostWorld(GameWorld world, LoadingHandler loading, FileGameLog? fileLog, MonoGameAudioOut? audio, DataLock? dataLock)
     {
         World = world;
+        Loading = loading;
         this.fileLog = fileLog;
         Audio = audio;
         this.dataLock = dataLock;
@@ -32,6 +39,8 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
     public SceneNode Scene => World.Scene;
 
     public TouchInput Input => World.Input;
+
+    public LoadingHandler Loading { get; }
 
     /// <summary>The play scene of the shown level, or null when it could not be played.</summary>
     public GamePlayController? Gameplay => (World.Scenes.Current as GamePlayScene)?.Gameplay;
@@ -56,7 +65,10 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         }
 
         Audio?.Play();
+        NoteBoardReady(dt * frames);
     }
+
+    public bool QuitAsked => World.QuitAsked;
 
     /// <summary>The window lost or regained the player's attention: a level in play pauses when it is lost.</summary>
     public void FocusChanged(bool focused)
@@ -76,12 +88,13 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         if (DataLock.TryTake(dataFolder) is not { } dataLock)
         {
             console.Error(ALREADY_RUNNING);
-            return new HostWorld(new GameWorld(), null, null, null) { Refusal = ALREADY_RUNNING };
+            var refused = new GameWorld();
+            return new HostWorld(refused, new LoadingHandler(refused.Log), null, null, null) { Refusal = ALREADY_RUNNING };
         }
 
         var fileLog = TryOpenFileLog(dataFolder, console);
         IGameLog log = fileLog == null ? console : new CompositeGameLog(console, fileLog);
-        var audio = MonoGameAudioOut.Open(assetsRoot, log);
+        var audio = MonoGameAudioOut.OpenDevice(log);
         var worldOptions = new GameWorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
@@ -93,21 +106,26 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             WallClock = options.ClockOffsetHours == 0d ? null : new OffsetWallClock(new SystemWallClock(), TimeSpan.FromHours(options.ClockOffsetHours)),
         };
         var world = StartWorld(worldOptions);
+        LoadCharacters(world, assetsRoot);
         world.Video = new CountdownRewardedVideo(world);
         var file = options.LevelFile;
         world.Contance.NUMBER_LEVEL = file != null ? 0 : options.Level ?? 1;
 
-        GameScenes.Register(world, file);
+        var loading = new LoadingHandler(log) { Target = options.Scene ?? GameConstants.HOME_SCENE_NAME };
+        var map = GameScenes.Register(world, file, loading);
+        loading.Add(ClipLoadingStep.Make(audio, assetsRoot, log, LoadingWeights.SOUNDS));
+        loading.Add(map.LevelListStep(world.Resources, LoadingWeights.LEVELS));
         if (options.ClockOffsetHours != 0d)
         {
             log.Info($"the calendar clock runs {options.ClockOffsetHours.ToString(System.Globalization.CultureInfo.InvariantCulture)} h from the computer's");
         }
 
-        // A level asked for on the command line is played at once; otherwise the game opens at home.
+        // A level asked for on the command line is played at once (the window loads before its first
+        // frame); otherwise the game opens on the loading screen, which goes on home or to the asked-for scene.
         if (options.Level == null && file == null)
         {
-            world.Scenes.EnterNow(options.Scene ?? GameConstants.HOME_SCENE_NAME);
-            return new HostWorld(world, fileLog, audio, dataLock);
+            world.Scenes.EnterNow(GameConstants.LOADING_SCENE_NAME);
+            return new HostWorld(world, loading, fileLog, audio, dataLock);
         }
 
         world.Scenes.EnterNow(GameConstants.GAMEPLAY_SCENE_NAME);
@@ -122,7 +140,7 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             }
         }
 
-        return new HostWorld(world, fileLog, audio, dataLock) { LevelFault = scene.Fault, Refusal = refusal };
+        return new HostWorld(world, loading, fileLog, audio, dataLock) { LevelFault = scene.Fault, Refusal = refusal };
     }
 
     public void Dispose()
@@ -139,11 +157,42 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
         dataLock.Dispose();
     }
 
+    // Once per run: when the shown level's board first takes a swap, which the level's entrance delays in game time.
+    private void NoteBoardReady(float elapsed)
+    {
+        if (boardReadyNoted || Gameplay is not { } gameplay)
+        {
+            return;
+        }
+
+        gameTime += elapsed;
+        if (BoardReadiness.TakesSwapAt(gameplay, gameplay.mapBuilding.gridContainer.WorldPosition))
+        {
+            boardReadyNoted = true;
+            World.Log.Info($"the board takes a swap {(int)StartupTimes.SinceProcessStart} ms after the process started, {(int)(gameTime * 1000f)} ms of game time into the level");
+        }
+    }
+
     private static GameWorld StartWorld(GameWorldOptions options)
     {
         var world = new GameWorld(options);
         AudioSwitches.OnApplicationStart(world);
         return world;
+    }
+
+    // Every character is read now, while the window opens, rather than in the frame it first appears in.
+    private static void LoadCharacters(GameWorld world, string? assetsRoot)
+    {
+        var folder = assetsRoot == null ? null : Path.Combine(assetsRoot, Path.GetDirectoryName(CharacterRig.ResourceName("rig"))!);
+        if (folder == null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            world.Rigs.Get(Path.GetFileNameWithoutExtension(file));
+        }
     }
 
     private static FileGameLog? TryOpenFileLog(string dataFolder, IGameLog console)

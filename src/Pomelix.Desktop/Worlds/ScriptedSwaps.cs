@@ -1,8 +1,8 @@
 using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
-using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.World;
 
 namespace Pomelix.Desktop.Worlds;
 
@@ -43,20 +43,18 @@ public sealed class ScriptedSwaps(GamePlayController gameplay, IReadOnlyList<Swa
             return;
         }
 
-        var atRest = gameplay.GameManager.gameState == GameManager.GameState.PLAYING && !map.isProcessing && !map.isSwapping
-            && gameplay.gameInterceptorCount == 0 && map.processingGrids.Count == 0;
-        if (next >= swaps.Count || !atRest)
+        if (next >= swaps.Count)
         {
             return;
         }
 
         // The swaps were checked against the board before the window opened. A finger waits while
-        // something covers the board (the level's title card), as a player would.
+        // the board moves or something covers it (the level's title card), as a player would.
         var swap = swaps[next];
         var width = gameplay.mapBuilding.width;
         var from = map.gridList[(swap.Row1 * width) + swap.Column1].node.WorldPosition;
         var to = map.gridList[(swap.Row2 * width) + swap.Column2].node.WorldPosition;
-        if (TouchInput.Raycast(gameplay.world.Scene, from, Widgets.TOUCH_LAYER) != null)
+        if (!BoardReadiness.TakesSwapAt(gameplay, from))
         {
             return;
         }

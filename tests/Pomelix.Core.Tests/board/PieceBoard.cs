@@ -2,8 +2,10 @@ using System.Numerics;
 using Pomelix.Core.Board;
 using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Board;
 

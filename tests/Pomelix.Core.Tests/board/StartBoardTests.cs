@@ -1,4 +1,5 @@
 using Pomelix.Core.Board;
+using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 
 namespace Pomelix.Core.Tests.Board;

@@ -4,6 +4,7 @@ using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Tests.Board;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Engine;
 

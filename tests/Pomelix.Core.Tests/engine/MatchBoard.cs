@@ -2,9 +2,11 @@ using System.Numerics;
 using Pomelix.Core.Board;
 using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Tests.Board;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Engine;
 

@@ -1,5 +1,6 @@
 using Pomelix.Core.Framework;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Framework;
 

@@ -1,6 +1,7 @@
 using Pomelix.Core.Framework;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Framework;
 
@@ -25,7 +26,7 @@ public class MusicControllerTests
         world.Contance.MODE = mode;
         Music.isRunOne = false;
         Music.isRunOneLose = false;
-        Music.PlayOnGamePlay();
+        Music.PlayOnGamePlay(mode == GameConstants.GAMEMODE_BOSS);
     }
 
     private int Starts(string clip) => speakers.Commands.Count(c => c == AudioCommand.Music(clip, c.Volume, loop: true));
@@ -128,7 +129,7 @@ public class MusicControllerTests
         world.Music.musicClips = ["music/map"];
         world.Music.bg_Volume = [0.5f];
 
-        world.Music.PlayOnGamePlay();
+        world.Music.PlayOnGamePlay(bossLevel: false);
 
         Assert.Null(speakers.MusicClip);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no music clip", StringComparison.Ordinal));

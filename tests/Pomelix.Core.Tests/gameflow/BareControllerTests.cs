@@ -3,6 +3,7 @@ using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Tests.Board;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Gameflow;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Tests.Board;
 
 namespace Pomelix.Core.Tests.Gameflow;

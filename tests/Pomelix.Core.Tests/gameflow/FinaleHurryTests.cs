@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Gameflow;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Pieces;

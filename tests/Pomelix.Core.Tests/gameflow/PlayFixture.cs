@@ -6,6 +6,7 @@ using Pomelix.Core.Pieces;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Tests.Board;
 using Pomelix.Core.Tests.Engine;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Gameflow;
 

@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.Progression;
 
 namespace Pomelix.Core.Tests.Gameflow;
 

@@ -1,3 +1,4 @@
+using Pomelix.Core.Level;
 using Pomelix.Core.Tests.Board;
 
 namespace Pomelix.Core.Tests.Gameflow;

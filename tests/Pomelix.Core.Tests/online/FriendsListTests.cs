@@ -1,3 +1,4 @@
+using Pomelix.Core.Online;
 namespace Pomelix.Core.Tests.Online;
 
 /// <summary>The friends list request: the ids the social network gives, then the server's list of them.</summary>

@@ -1,6 +1,7 @@
 using Pomelix.Core.Online;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Online;
 
@@ -109,7 +110,7 @@ public sealed class NDatabaseRequestTests
     [InlineData("/pomelix/")]
     public void A_server_address_must_be_absolute_and_end_in_the_game_s_path(string address) =>
         Assert.Throws<ArgumentException>(() =>
-            new GameWorld(new GameWorldOptions { LeaderboardServer = new Uri(address, UriKind.RelativeOrAbsolute) }));
+            new GameWorld(new GameWorldOptions { LeaderboardServer = new Uri(address, UriKind.RelativeOrAbsolute) }).Database);
 
     internal static void Call(NDatabase database, string operation, Action<string>? answer = null, Action? done = null)
     {

@@ -1,4 +1,6 @@
+using Pomelix.Core.Online;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Online;
 

@@ -1,3 +1,4 @@
+using Pomelix.Core.Online;
 namespace Pomelix.Core.Tests.Online;
 
 public sealed class SecretsTests

@@ -1,4 +1,5 @@
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Platform;
 

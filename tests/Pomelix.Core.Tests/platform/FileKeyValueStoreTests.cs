@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Platform;
 

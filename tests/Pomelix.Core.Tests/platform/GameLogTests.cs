@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CsCheck;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
 using Pomelix.Core.Tests.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Progression;
 

@@ -1,5 +1,6 @@
 using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Progression;
 
@@ -85,7 +86,7 @@ public class NextLevelLifeTests
     public void Next_costs_a_life_and_with_none_left_opens_the_out_of_lives_popup(int lives, bool popup, int livesAfter)
     {
         var play = Pomelix.Core.Tests.Gameflow.PlayFixture.Settled("order_none", level: 7);
-        var popups = new Pomelix.Core.Gameflow.PopupGame(play.Gameplay, play.World.Scene);
+        var popups = new PopupGame(play.Gameplay, play.World.Scene);
         play.World.Player.Lives.Save(lives, 600f, DateTime.UtcNow);
 
         popups.Button_Next();

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Core.Platform.Widgets;
 using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Progression;
 
@@ -57,7 +59,7 @@ public class MapLevelSceneTests
         Assert.True(world.Player.Levels.IsFinished(0));
         Assert.Equal([1], map.ItemAdd.Where(b => b.IsOpen).Select(b => b.Level));
         Assert.True(map.ItemAdd[0].Badge.Active);
-        Assert.Equal(MapLayout.Bottom, map.Scroll.Y);
+        Assert.Equal(MapLayout.Bottom, map.Scroll.Offset);
         Assert.Equal("boss_battle", world.Player.Levels.GetModeName(4));
         Assert.Equal("5/5", map.LifeBar.TimerText);
     }
@@ -108,24 +110,42 @@ public class MapLevelSceneTests
     }
 
     [Fact]
+    public void Only_the_pages_on_screen_are_on_and_the_home_and_end_keys_go_to_the_maps_ends()
+    {
+        var (world, map) = Open(40);
+        string[] PagesOn() => [.. map.Scroll.Content.Children.Where(p => p.Active).Select(p => p.Name)];
+        Assert.Equal(["page0", "page1"], PagesOn());
+
+        world.Input.PressKey(ScrollList.KEY_HOME);
+        world.Tick(0.016f);
+        Assert.Equal(map.Scroll.MinOffset, map.Scroll.Offset);
+        Assert.Equal(["page3", "page4"], PagesOn());
+        Assert.True(map.Goal!.ActiveInHierarchy);
+
+        world.Input.PressKey(ScrollList.KEY_END);
+        world.Tick(0.016f);
+        Assert.Equal(MapLayout.Bottom, map.Scroll.Offset);
+    }
+
+    [Fact]
     public void Dragging_the_wheel_and_the_keys_scroll_within_the_map_and_a_tap_presses_a_button()
     {
         var (world, map) = Open(30);
-        var bottom = map.Scroll.Y;
+        var bottom = map.Scroll.Offset;
 
         world.Input.Scroll(2f);
         world.Tick(0.016f);
-        Assert.Equal(bottom - (2 * MapScroll.WHEEL_STEP), map.Scroll.Y, 3);
+        Assert.Equal(bottom - (2 * ScrollList.DEFAULT_STEP), map.Scroll.Offset, 3);
 
-        world.Input.PressKey(MapScroll.KEY_PAGE_DOWN);
+        world.Input.PressKey(ScrollList.KEY_PAGE_DOWN);
         world.Tick(0.016f);
-        Assert.Equal(bottom, map.Scroll.Y);
+        Assert.Equal(bottom, map.Scroll.Offset);
 
         world.Input.Press(new Vector2(0f, 0f));
         world.Input.Drag(new Vector2(0f, -40f));
         world.Input.Release(new Vector2(0f, -40f));
         world.RunUntilIdle();
-        Assert.Equal(map.Scroll.Top, map.Scroll.Y);
+        Assert.Equal(map.Scroll.MinOffset, map.Scroll.Offset);
 
         map.Scroll.ScrollTo(bottom);
         var one = map.ItemAdd[0].Node.WorldPosition;

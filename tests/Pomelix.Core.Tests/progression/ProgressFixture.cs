@@ -1,5 +1,6 @@
 using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Progression;
 

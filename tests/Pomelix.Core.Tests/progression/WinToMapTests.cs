@@ -2,6 +2,7 @@ using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Progression;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Tests.Progression;
 

@@ -13,19 +13,23 @@ public class AtlasBuilderTests
         "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 8 4' width='16' height='8'><rect width='8' height='4' fill='#00FF00' fill-opacity='0.5'/></svg>";
 
     [Fact]
-    public void Packs_each_picture_at_its_viewBox_size_with_premultiplied_pixels()
+    public void Packs_each_picture_at_the_virtual_screens_density_keeping_its_own_size_and_premultiplied_pixels()
     {
         var atlas = AtlasBuilder.Build([new("pieces/red", Red), new("ui/half_green", HalfGreen)], new TestLog());
 
-        var red = atlas.Regions["pieces/red"];
-        var green = atlas.Regions["ui/half_green"];
+        var red = atlas.Pictures["pieces/red"];
+        var green = atlas.Pictures["ui/half_green"];
         Assert.Equal((16, 16), (red.Width, red.Height));
         Assert.Equal((8, 4), (green.Width, green.Height));
-        Assert.False(Overlap(Padded(red), Padded(green)));
-        Assert.True(Padded(red).X >= 0 && Padded(red).Y >= 0 && Padded(red).X + Padded(red).Width <= atlas.Width);
 
-        Assert.Equal((255, 0, 0, 255), Pixel(atlas, red.X + 8, red.Y + 8));
-        var (r, g, b, a) = Pixel(atlas, green.X + 4, green.Y + 2);
+        // 112 virtual pixels a unit where the picture's own size has 128: 16 → 14, 8 → 7, 4 → 3.5, rounded up.
+        Assert.Equal((14, 14), (red.Pixels.Width, red.Pixels.Height));
+        Assert.Equal((7, 4), (green.Pixels.Width, green.Pixels.Height));
+        Assert.False(Overlap(Padded(red.Pixels), Padded(green.Pixels)));
+        Assert.True(Padded(red.Pixels).X >= 0 && Padded(red.Pixels).Y >= 0 && Padded(red.Pixels).X + Padded(red.Pixels).Width <= atlas.Width);
+
+        Assert.Equal((255, 0, 0, 255), Pixel(atlas, red.Pixels.X + 7, red.Pixels.Y + 7));
+        var (r, g, b, a) = Pixel(atlas, green.Pixels.X + 3, green.Pixels.Y + 2);
         Assert.Equal(0, r);
         Assert.InRange(a, 126, 129);
         Assert.InRange(g, a - 1, a);
@@ -36,7 +40,7 @@ public class AtlasBuilderTests
     public void Frames_each_picture_with_copies_of_its_edge()
     {
         var atlas = AtlasBuilder.Build([new("red", Red)], new TestLog());
-        var red = atlas.Regions["red"];
+        var red = atlas.Pictures["red"].Pixels;
 
         for (var d = 1; d <= AtlasBuilder.Padding; d++)
         {
@@ -59,7 +63,7 @@ public class AtlasBuilderTests
             ],
             log);
 
-        Assert.Equal(["pieces/red"], atlas.Regions.Keys);
+        Assert.Equal(["pieces/red"], atlas.Pictures.Keys);
         Assert.Equal(3, log.Lines.Count);
         Assert.All(log.Lines, line => Assert.Equal(LogLevel.Error, line.Level));
         Assert.Contains(log.Lines, line => line.Message.Contains("\"pieces/unclosed\"", StringComparison.Ordinal));
@@ -73,7 +77,7 @@ public class AtlasBuilderTests
         var atlas = AtlasBuilder.Build([], new TestLog());
 
         Assert.Equal((1, 1), (atlas.Width, atlas.Height));
-        Assert.Empty(atlas.Regions);
+        Assert.Empty(atlas.Pictures);
     }
 
     [Fact]
@@ -107,19 +111,27 @@ public class AtlasBuilderTests
         Assert.Empty(log.Lines);
         foreach (var colour in new[] { "blue", "green", "orange", "purple", "red", "yellow" })
         {
-            var piece = atlas.Regions[$"pieces/fruit_{colour}"];
+            var piece = atlas.Pictures[$"pieces/fruit_{colour}"];
             Assert.Equal((128, 128), (piece.Width, piece.Height));
+            var pixels = piece.Pixels;
+            Assert.Equal((112, 112), (pixels.Width, pixels.Height));
 
             // The margin keeps every fruit off the corners of its square.
-            Assert.Equal(0, Pixel(atlas, piece.X, piece.Y).A);
-            Assert.Equal(0, Pixel(atlas, piece.X + 127, piece.Y + 127).A);
-            Assert.True(Contains(atlas, piece, (0x3B, 0x2A, 0x4A, 255)), $"fruit_{colour} has no plum outline");
+            Assert.Equal(0, Pixel(atlas, pixels.X, pixels.Y).A);
+            Assert.Equal(0, Pixel(atlas, pixels.X + 111, pixels.Y + 111).A);
+            Assert.True(Contains(atlas, pixels, (0x3B, 0x2A, 0x4A, 255)), $"fruit_{colour} has no plum outline");
         }
 
-        Assert.Equal((0xFF, 0xF4, 0xE0, 255), Pixel(atlas, atlas.Regions["cells/cell_light"].X + 64, atlas.Regions["cells/cell_light"].Y + 64));
-        Assert.Equal((0xFB, 0xE6, 0xC8, 255), Pixel(atlas, atlas.Regions["cells/cell_dark"].X + 64, atlas.Regions["cells/cell_dark"].Y + 64));
-        Assert.Contains("ui/background", atlas.Regions.Keys);
-        Assert.Contains("ui/board_frame", atlas.Regions.Keys);
+        var light = atlas.Pictures["cells/cell_light"].Pixels;
+        var dark = atlas.Pictures["cells/cell_dark"].Pixels;
+        Assert.Equal((0xFF, 0xF4, 0xE0, 255), Pixel(atlas, light.X + 56, light.Y + 56));
+        Assert.Equal((0xFB, 0xE6, 0xC8, 255), Pixel(atlas, dark.X + 56, dark.Y + 56));
+        Assert.Contains("ui/background", atlas.Pictures.Keys);
+        Assert.Contains("ui/board_frame", atlas.Pictures.Keys);
+
+        // Panels and pieces of many sizes still leave little of the texture empty.
+        var used = atlas.Pictures.Values.Sum(p => (long)Padded(p.Pixels).Width * Padded(p.Pixels).Height);
+        Assert.True(used >= 0.85 * atlas.Width * atlas.Height, $"the pictures fill only {used * 100 / ((long)atlas.Width * atlas.Height)} % of the atlas");
     }
 
     private static AtlasRect Padded(AtlasRect r) =>

@@ -19,22 +19,23 @@ public sealed class AtlasCacheTests : IDisposable
     public void A_kept_atlas_is_read_back_as_it_was_built()
     {
         ArtSource[] art = [new("pieces/red", Red), new("ui/blue", Blue)];
-        var built = AtlasCache.Load(art, folder, new TestLog());
+        var built = Contents(AtlasCache.Open(art, folder, new TestLog()));
 
-        var read = AtlasCache.Load(art, folder, new TestLog());
+        using var read = AtlasCache.Open(art, folder, new TestLog());
 
         Assert.Single(Directory.GetFiles(folder));
+        Assert.False(read.Built);
         Assert.Equal((built.Width, built.Height), (read.Width, read.Height));
-        Assert.Equal(built.Regions.OrderBy(r => r.Key), read.Regions.OrderBy(r => r.Key));
-        Assert.Equal(built.Pixels, read.Pixels);
+        Assert.Equal(built.Pictures.OrderBy(r => r.Key), read.Pictures.OrderBy(r => r.Key));
+        Assert.Equal(built.Pixels, Contents(read).Pixels);
     }
 
     [Fact]
     public void Changed_art_is_kept_under_another_name_in_place_of_the_old_atlas()
     {
         var first = AtlasCache.Key([new("pieces/red", Red)]);
-        AtlasCache.Load([new("pieces/red", Red)], folder, new TestLog());
-        AtlasCache.Load([new("pieces/red", Blue)], folder, new TestLog());
+        AtlasCache.Open([new("pieces/red", Red)], folder, new TestLog()).Dispose();
+        AtlasCache.Open([new("pieces/red", Blue)], folder, new TestLog()).Dispose();
         Assert.Equal($"atlas-{AtlasCache.Key([new("pieces/red", Blue)])}.bin", Path.GetFileName(Directory.GetFiles(folder).Single()));
 
         Assert.NotEqual(first, AtlasCache.Key([new("pieces/red", Blue)]));
@@ -46,24 +47,40 @@ public sealed class AtlasCacheTests : IDisposable
     [InlineData("cut short")]
     [InlineData("not an atlas")]
     [InlineData("hostile header")]
+    [InlineData("picture outside")]
     public void A_damaged_atlas_file_is_logged_and_built_again(string damage)
     {
         ArtSource[] art = [new("pieces/red", Red)];
-        var built = AtlasCache.Load(art, folder, new TestLog());
+        var built = Contents(AtlasCache.Open(art, folder, new TestLog()));
         var file = Directory.GetFiles(folder).Single();
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
         {
             "cut short" => bytes[..^10],
             "not an atlas" => [.. "hello world"u8],
-            _ => [.. bytes[..4], 0xFF, 0xFF, 0xFF, 0x7F, .. bytes[8..]],
+            "hostile header" => [.. bytes[..4], 0xFF, 0xFF, 0xFF, 0x7F, .. bytes[8..]],
+
+            // The first picture's x, after the header's four numbers and its name ("pieces/red", prefixed by its length).
+            _ => [.. bytes[..27], 0x00, 0x10, 0x00, 0x00, .. bytes[31..]],
         });
         var log = new TestLog();
 
-        var read = AtlasCache.Load(art, folder, log);
+        var read = Contents(AtlasCache.Open(art, folder, log));
 
         Assert.Equal(built.Pixels, read.Pixels);
         Assert.Contains(log.Lines, l => l.Message.Contains("building it again", StringComparison.Ordinal));
         Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    // Reads an opened atlas to its end, as the upload does, and closes it.
+    private static (int Width, int Height, IReadOnlyDictionary<string, AtlasPicture> Pictures, byte[] Pixels) Contents(AtlasStream atlas)
+    {
+        using (atlas)
+        {
+            var pixels = new byte[atlas.Width * atlas.Height * 4];
+            atlas.Rows.ReadExactly(pixels);
+            Assert.Equal(-1, atlas.Rows.ReadByte());
+            return (atlas.Width, atlas.Height, atlas.Pictures, pixels);
+        }
     }
 }

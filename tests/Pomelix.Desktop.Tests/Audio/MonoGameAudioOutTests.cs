@@ -1,5 +1,7 @@
 using Pomelix.Core.Platform;
+using Pomelix.Core.Progression;
 using Pomelix.Desktop.Audio;
+using Pomelix.Desktop.Loading;
 using Pomelix.Desktop.Worlds;
 
 namespace Pomelix.Desktop.Tests.Audio;
@@ -63,10 +65,58 @@ public sealed class MonoGameAudioOutTests : IDisposable
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no_such_tune", StringComparison.Ordinal));
     }
 
+    private void LoadSounds(MonoGameAudioOut audio, List<float>? progress = null)
+    {
+        var loading = new LoadingHandler(log);
+        loading.Add(ClipLoadingStep.Make(audio, AssetsRoot, log, 1f));
+        while (!loading.IsOver)
+        {
+            audio.Play();
+            loading.Advance(1f / 60f);
+            progress?.Add(loading.Progress);
+        }
+
+        Assert.True(loading.IsDone);
+    }
+
+    [NullAudioFact]
+    public void The_loading_screen_reads_the_clips_a_slice_a_frame_and_music_asked_for_meanwhile_starts_once_its_clip_is_read()
+    {
+        using var audio = MonoGameAudioOut.OpenDevice(log);
+        audio.Queue(AudioCommand.Music("music/map", 0.5f, loop: true));
+        audio.Play();
+        Assert.False(audio.IsMusicPlaying);
+
+        var progress = new List<float>();
+        LoadSounds(audio, progress);
+
+        Assert.True(audio.IsMusicPlaying);
+        Assert.Equal(ShippedClips().Length, audio.ClipCount);
+        Assert.True(progress.Count > 2, $"all the clips were read in {progress.Count} frames");
+        Assert.Equal(progress.Order(), progress);
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [NullAudioFact]
+    public void Music_without_a_clip_asked_for_while_the_clips_load_is_reported_once_they_are_all_read()
+    {
+        using var audio = MonoGameAudioOut.OpenDevice(log);
+        audio.Queue(AudioCommand.Music("music/no_such_tune", 0.5f, loop: true));
+        audio.Play();
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+
+        LoadSounds(audio);
+
+        Assert.False(audio.IsMusicPlaying);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("no_such_tune", StringComparison.Ordinal));
+    }
+
     [NullAudioFact]
     public void The_window_world_starts_the_play_music_of_its_level_on_its_first_frame()
     {
         using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 4 }, log, AssetsRoot, Path.Combine(folder.FullName, "data"));
+        Assert.False(host.Loading.IsShown);
+        LoadingRun.ToEnd(host.Loading);
         Assert.False(host.Audio!.IsMusicPlaying);
 
         host.Tick(1f / 60f);

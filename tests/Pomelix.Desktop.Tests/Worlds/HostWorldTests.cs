@@ -1,4 +1,6 @@
 using Pomelix.Core.Engine;
+using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Worlds;
 
@@ -34,6 +36,21 @@ public sealed class HostWorldTests : IDisposable
         Assert.Contains(Texts(host.Scene), t => t == "First Squeeze");
         Assert.DoesNotContain(console.Lines, l => l.Level >= LogLevel.Warning);
         Assert.True(File.Exists(Path.Combine(DataFolder, DataPaths.LOG_FILE_NAME)));
+    }
+
+    [Theory]
+    [InlineData(null, "Home")]
+    [InlineData("MapLevel", "MapLevel")]
+    public void Without_a_level_the_game_opens_on_the_loading_scene_which_reads_the_sounds_and_levels_and_goes_on(string? scene, string then)
+    {
+        using var host = HostWorld.Create(new HostOptions { Scene = scene }, new TestLog(), AssetsRoot, DataFolder);
+
+        Assert.Equal(GameConstants.LOADING_SCENE_NAME, host.World.Scenes.Current!.Name);
+        Assert.Equal(["sounds", "levels"], host.Loading.Steps.Select(s => s.Name));
+        Assert.True(host.World.RunUntilIdle(maxSeconds: 30f));
+
+        Assert.True(host.Loading.IsDone);
+        Assert.Equal(then, host.World.Scenes.Current!.Name);
     }
 
     [Fact]
@@ -81,6 +98,30 @@ public sealed class HostWorldTests : IDisposable
         {
             Assert.Equal(moves, host.World.GameManager.MOVE);
         }
+    }
+
+    [Fact]
+    public void The_log_tells_once_when_the_board_first_takes_a_swap_which_waits_for_the_title_card()
+    {
+        var console = new TestLog();
+        using var host = HostWorld.Create(new HostOptions { Level = 1, Seed = 4 }, console, AssetsRoot, DataFolder);
+        var title = PlayHud.TITLE_GROW_TIME + PlayHud.TITLE_STAY_TIME + PlayHud.TITLE_FADE_TIME;
+
+        var frames = 0;
+        while (frames < 600 && !console.Lines.Any(l => l.Message.StartsWith("the board takes a swap", StringComparison.Ordinal)))
+        {
+            host.Tick(1f / 60f);
+            frames++;
+        }
+
+        Assert.InRange(frames / 60f, title, title + 0.5f);
+        for (var i = 0; i < 60; i++)
+        {
+            host.Tick(1f / 60f);
+        }
+
+        var line = Assert.Single(console.Lines, l => l.Message.StartsWith("the board takes a swap", StringComparison.Ordinal)).Message;
+        Assert.Matches(@"^the board takes a swap \d+ ms after the process started, \d+ ms of game time into the level$", line);
     }
 
     private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", "boards", name + ".json");

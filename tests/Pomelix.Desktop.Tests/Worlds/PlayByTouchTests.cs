@@ -1,5 +1,6 @@
 using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Desktop.Worlds;
 

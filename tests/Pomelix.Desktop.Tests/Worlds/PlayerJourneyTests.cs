@@ -1,7 +1,9 @@
 using Pomelix.Core.Framework;
 using Pomelix.Core.Gameflow;
+using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.Progression;
 using Pomelix.Desktop.Worlds;
 
 namespace Pomelix.Desktop.Tests.Worlds;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pomelix.Core.Platform;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Gameflow;
 

@@ -1,3 +1,4 @@
+using Pomelix.Core.Board;
 using Pomelix.Core.Level;
 
 namespace Pomelix.Core.Gameflow;

@@ -5,11 +5,14 @@ public sealed class NoModeScene : IModeScene
 {
     public static readonly NoModeScene Instance = new();
 
+    /// <summary>The plain background of a play scene whose mode picked none.</summary>
+    public const string DEFAULT_BACKGROUND = "ui/background";
+
     private NoModeScene()
     {
     }
 
-    public string backgroundName => PlayScreen.DEFAULT_BACKGROUND;
+    public string backgroundName => DEFAULT_BACKGROUND;
 
     public void StartScene()
     {

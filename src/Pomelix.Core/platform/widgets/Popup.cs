@@ -1,10 +1,12 @@
 using System.Numerics;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Platform.Widgets;
 
 /// <summary>
 /// A dialog over the scene: a dimming layer that takes every touch below the dialog, and a panel that
-/// drops in to the centre with a small overshoot and leaves the way it came. While it is open only its
+/// comes in with a small overshoot (dropping to the centre unless placed otherwise) and leaves with a
+/// small wind-up. While it is open only its
 /// own buttons take touches; Escape runs its back action and Enter presses its default button.
 /// </summary>
 public sealed class Popup
@@ -59,6 +61,15 @@ public sealed class Popup
     /// <summary>The button Enter presses while this is the top dialog.</summary>
     public Button? DefaultButton { get; set; }
 
+    /// <summary>Where the panel stands while open: the screen's centre unless set.</summary>
+    public Vector2 ShownAt { get; set; }
+
+    /// <summary>Where the panel comes in from: above the screen unless set.</summary>
+    public Vector2 EnterFrom { get; set; } = new(0f, OFF_SCREEN_Y);
+
+    /// <summary>Where the panel leaves to: below the screen unless set.</summary>
+    public Vector2 LeaveTo { get; set; } = new(0f, -OFF_SCREEN_Y);
+
     /// <summary>Adds a button on the panel.</summary>
     public Button AddButton(string name, string picture, Vector2 size, Vector2 at, string? label = null, float labelSize = 0.5f)
     {
@@ -75,7 +86,7 @@ public sealed class Popup
         return label;
     }
 
-    /// <summary>Opens the dialog: the dimming fades in and the panel drops in over <paramref name="seconds"/>.</summary>
+    /// <summary>Opens the dialog: the dimming fades in and the panel comes in over <paramref name="seconds"/>.</summary>
     public void Show(float seconds)
     {
         world.Tweens.Cancel(Panel);
@@ -83,8 +94,8 @@ public sealed class Popup
         Root.Active = true;
         IsOpen = true;
         widgets.Opened(this);
-        Panel.LocalPosition = new Vector2(0f, OFF_SCREEN_Y);
-        world.Tweens.MoveTo(Panel, Vector2.Zero, seconds).SetEase(Ease.OutBack);
+        Panel.LocalPosition = EnterFrom;
+        world.Tweens.MoveTo(Panel, ShownAt, seconds).SetEase(Ease.OutBack);
         world.Tweens.FadeTo(Dim, DIM_ALPHA, seconds);
     }
 
@@ -102,7 +113,7 @@ public sealed class Popup
         world.Tweens.Cancel(Panel);
         world.Tweens.Cancel(Dim);
         world.Tweens.FadeTo(Dim, 0f, seconds);
-        world.Tweens.MoveTo(Panel, new Vector2(0f, -OFF_SCREEN_Y), seconds).SetEase(Ease.InBack).OnComplete(() =>
+        world.Tweens.MoveTo(Panel, LeaveTo, seconds).SetEase(Ease.InBack).OnComplete(() =>
         {
             Root.Active = false;
             then?.Invoke();

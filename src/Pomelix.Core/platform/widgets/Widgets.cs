@@ -1,3 +1,4 @@
+using Pomelix.Core.World;
 namespace Pomelix.Core.Platform.Widgets;
 
 /// <summary>
@@ -41,6 +42,9 @@ public sealed class Widgets
     public Popup? TopPopup => open.Count > 0 ? open[^1] : null;
 
     public int OpenCount => open.Count;
+
+    /// <summary>The touch in progress went down on a button, which takes it: a list under it does not scroll.</summary>
+    public bool IsPressingButton => pressed != null;
 
     internal void Register(Button button) => buttons[button.Node] = button;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Progression;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Progression;
 
@@ -15,6 +16,9 @@ public sealed class HomeScene : IScene
     public Button Play { get; private set; } = null!;
 
     public SettingsPanel Settings { get; private set; } = null!;
+
+    /// <summary>What the back key opens here.</summary>
+    public QuitDialog Quit { get; private set; } = null!;
 
     public void Enter(GameWorld world)
     {
@@ -33,6 +37,8 @@ public sealed class HomeScene : IScene
         settings.AddIcon("ui/map/icon_settings", new Vector2(0.9f));
         Settings = new SettingsPanel(world, scene, MapLevelScene.POPUP_LAYER, world.Music.PlayOnHome);
         settings.Clicked += Settings.Show;
+        Quit = new QuitDialog(world, scene, MapLevelScene.POPUP_LAYER + 6);
+        world.Widgets.Back = Quit.Show;
     }
 
     public static void HandlePlay(GameWorld world)

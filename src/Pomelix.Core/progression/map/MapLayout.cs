@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pomelix.Core.Gameflow;
 
 namespace Pomelix.Core.Progression;
 
@@ -25,4 +26,20 @@ public static class MapLayout
 
     /// <summary>The content's place with the last of <paramref name="pages"/> at the top of the screen.</summary>
     public static float Top(int pages) => HALF_SCREEN + (PAGE_HEIGHT / 2f) - (pages * PAGE_HEIGHT);
+
+    /// <summary>The screen shape the map is laid out for: 9 wide by 16 high.</summary>
+    public const float PORTRAIT_ASPECT = GamePlayController.PORTRAIT_ASPECT;
+
+    /// <summary>The map's scroll area rises by (1 − f) times this many pixels (112 to a unit) on a screen whose panel factor is f.</summary>
+    public const float SCROLL_RISE_PIXELS = 450f;
+
+    /// <summary>
+    /// The side panel's and the map's dialogs' scale f on a screen of this width over height: 1 − (a − 9/16) × 1.2
+    /// to two decimals, halves to even, as the play scene's bars shrink; 1 for a shape that is no width over a height.
+    /// </summary>
+    public static float PanelFactor(float aspect) =>
+        float.IsFinite(aspect) && aspect > 0f ? GamePlayController.BarScale(aspect) : 1f;
+
+    /// <summary>How far the map's scroll area rises for a panel factor of <paramref name="factor"/>.</summary>
+    public static float ScrollRise(float factor) => (1f - factor) * SCROLL_RISE_PIXELS / 112f;
 }

@@ -3,14 +3,15 @@ using System.Numerics;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
 using Pomelix.Core.Platform.Widgets;
+using Pomelix.Core.World;
 
 namespace Pomelix.Core.Progression;
 
 /// <summary>
 /// The "MapLevel" scene: pages of level buttons in the map list's order, the stars won, each mode's
-/// icon, the level to play next marked and bouncing, locked levels, the life bar and the coins. It opens
-/// at the current level, starts a level from its start popup for a life, and is rebuilt from the saved
-/// data every time it is entered.
+/// icon, the level to play next marked and bouncing, locked levels, the life bar, the coins and the side
+/// panel. It opens at the current level, starts a level from its start popup for a life, and is rebuilt
+/// from the saved data every time it is entered.
 /// </summary>
 public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings = null) : IScene, IFrameUpdate
 {
@@ -24,6 +25,9 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
     public const string PAGE_PICTURE = "ui/map/page";
 
     public const string GOAL_PICTURE = "ui/map/goal";
+
+    /// <summary>PageUp and PageDown move the map this far.</summary>
+    public const float PAGE_STEP = 10f;
 
     private static readonly Rgba[] PageTints =
     [
@@ -61,7 +65,8 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
 
     public LifeBar LifeBar { get; private set; } = null!;
 
-    public MapScroll Scroll { get; private set; } = null!;
+    /// <summary>The pages of level buttons, scrolled by drag, wheel and keys; a tap presses the button under it.</summary>
+    public ScrollList Scroll { get; private set; } = null!;
 
     public LevelStartPopup StartPopup { get; private set; } = null!;
 
@@ -69,7 +74,12 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
 
     public LeaderboardPanel Leaderboard { get; private set; } = null!;
 
-    public SettingsPanel Settings { get; private set; } = null!;
+    public AllPanel SidePanel { get; private set; } = null!;
+
+    /// <summary>What the back key opens when nothing else is open.</summary>
+    public QuitDialog Quit { get; private set; } = null!;
+
+    public SettingsTab SettingsTab { get; private set; } = null!;
 
     public string CoinText => coins?.Text ?? "";
 
@@ -78,13 +88,19 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
 
     public float? NextDueIn => null;
 
+    /// <summary>The window's width over its height, set before the scene is entered; the side panel and the dialogs are laid out for it.</summary>
+    public float screenAspect = MapLayout.PORTRAIT_ASPECT;
+
+    /// <summary>The scale of the side panel and the dialogs for <see cref="screenAspect"/>.</summary>
+    public float PanelFactor => MapLayout.PanelFactor(screenAspect);
+
     public void Enter(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         this.world = world;
         world.Music.PlayOnMap();
         var progress = world.Player.Levels;
-        Levels = MapList.Read(world.Resources, world.Log);
+        Levels = memory.LevelList(world.Resources, world.Log);
         maxLevel = Levels.Count;
         level = MapPages.CurrentLevel(progress.HighestLevel, maxLevel);
 
@@ -92,8 +108,10 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
         progress.SetFinished(0);
         progress.LevelStart = 1;
         count = MapPages.PageCount(maxLevel);
-        var content = world.Scene.AddChild(new SceneNode("content"));
-        BuildPages(content);
+        var factor = PanelFactor;
+        Scroll = new ScrollList(world, world.Scene, "map", Popup.ScreenSize, clip: false) { PageStep = PAGE_STEP, TouchLayer = ClickItem.TOUCH_LAYER };
+        Scroll.Node.LocalPosition = new Vector2(0f, MapLayout.ScrollRise(factor));
+        BuildPages(Scroll.Content);
         progress.LevelEnd = count + 1;
         if (world.Player.Settings.Sound.Length == 0)
         {
@@ -102,16 +120,25 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
         }
 
         progress.Flush();
-        Scroll = new MapScroll(world, content, MapLayout.Bottom, MapLayout.Top(count), Tapped);
+        Scroll.SetRange(MapLayout.Top(count), MapLayout.Bottom);
         Scroll.ScrollTo(OpeningY());
+        Scroll.Tapped += Tapped;
         BuildBar(world);
         var popups = world.Scene.AddChild(new SceneNode("popups"));
         StartPopup = new LevelStartPopup(world, popups, POPUP_LAYER);
         StartPopup.Play.Clicked += Btn_Play;
         Leaderboard = new LeaderboardPanel(world, popups, POPUP_LAYER);
         LifePopup = new LifePopup(world, popups, POPUP_LAYER + 2, () => Life);
-        Settings = new SettingsPanel(world, popups, POPUP_LAYER + 4, world.Music.PlayOnMap);
-        world.Widgets.Back = Back;
+        SidePanel = new AllPanel(world, popups, POPUP_LAYER + 4, factor);
+        SettingsTab = new SettingsTab(world, world.Music.PlayOnMap);
+        SidePanel.AddTab(SettingsTab);
+        foreach (var dialog in (Popup[])[StartPopup.Dialog, Leaderboard.Dialog, LifePopup.Dialog])
+        {
+            dialog.Panel.LocalScale = new Vector2(factor);
+        }
+
+        Quit = new QuitDialog(world, popups, POPUP_LAYER + 6);
+        world.Widgets.Back = Quit.Show;
         world.AddUpdater(this);
         Celebrate(world);
         memory.LastCurrentLevel = level;
@@ -210,6 +237,7 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
                 Tint = PageTints[page % PageTints.Length],
                 Layer = MAP_LAYER,
             });
+            Scroll.Track(pageNode, MapLayout.PAGE_HEIGHT);
             show_Goal = pageNode;
             for (var i = 0; i < MapPages.BUTTONS_PER_PAGE; i++)
             {
@@ -265,7 +293,7 @@ public sealed class MapLevelScene(MapMemory memory, LifeSettings? lifeSettings =
         var settings = new Button(w.Widgets, bar, "settings", "ui/button_round", new Vector2(1.05f), BAR_LAYER);
         settings.Node.LocalPosition = new Vector2(3.95f, 0f);
         settings.AddIcon("ui/map/icon_settings", new Vector2(0.72f));
-        settings.Clicked += () => Settings.Show();
+        settings.Clicked += () => SidePanel.OnClickButton(AllPanel.SETTING);
         var home = new Button(w.Widgets, w.Scene, "home", "ui/button_round", new Vector2(1.05f), BAR_LAYER);
         home.Node.LocalPosition = new Vector2(-4.05f, -7.85f);
         home.AddIcon("ui/map/icon_home", new Vector2(0.72f));

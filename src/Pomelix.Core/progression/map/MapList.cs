@@ -17,28 +17,42 @@ public static class MapList
 
     public static IReadOnlyList<MapEntry> Read(ITextResources resources, IGameLog log)
     {
-        ArgumentNullException.ThrowIfNull(resources);
         ArgumentNullException.ThrowIfNull(log);
+        if (!TryRead(resources, out var entries, out var problem))
+        {
+            log.Error($"{problem}; the map shows no levels");
+        }
+
+        return entries;
+    }
+
+    /// <summary>Reads the list; false, with no levels and why, when it is missing, is no JSON or lists no level.</summary>
+    public static bool TryRead(ITextResources resources, out IReadOnlyList<MapEntry> entries, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
         var text = resources.Load(RESOURCE_NAME);
         if (text == null)
         {
-            log.Error($"no map list \"{RESOURCE_NAME}\"; the map shows no levels");
-            return [];
+            entries = [];
+            problem = $"no map list \"{RESOURCE_NAME}\" among the game's files";
+            return false;
         }
 
-        return Parse(text, log);
+        entries = Parse(text, out var error);
+        problem = error ?? (entries.Count == 0 ? "the map list holds no level" : "");
+        return entries.Count > 0;
     }
 
-    public static IReadOnlyList<MapEntry> Parse(string text, IGameLog log)
+    private static List<MapEntry> Parse(string text, out string? error)
     {
-        ArgumentNullException.ThrowIfNull(log);
-        using var document = JsonItem.TryParse(text, out var error);
+        using var document = JsonItem.TryParse(text, out var reason);
         if (document == null)
         {
-            log.Error($"the map list is no JSON ({error}); the map shows no levels");
+            error = $"the map list is no JSON ({reason})";
             return [];
         }
 
+        error = null;
         var levels = JsonItem.From(document.RootElement)["data"]["level"];
         var entries = new List<MapEntry>(levels.Length);
         foreach (var item in levels.Items)

@@ -1,7 +1,0 @@
-namespace Pomelix.Core.Gameflow;
-
-/// <summary>The level's score: every award goes through here so the star bar follows it.</summary>
-public interface IScoreCounter
-{
-    void CountStar(int score);
-}
