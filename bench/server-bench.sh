@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Load benchmark of the leaderboard server on loopback, on SQLite and on a throw-away PostgreSQL
 # server (started here when it can be, else that part is skipped), beside a bare ASP.NET Core
-# endpoint. Options go to the benchmark: --seconds S --concurrency N --players N --scores N --only SCRIPT.
+# endpoint that gets the same requests and answers each unread; each mix row is followed by one row per
+# script. Options go to the benchmark: --seconds S --concurrency N --players N --scores N --only SCRIPT.
+# Client and servers share the cores it runs on: pin it (taskset -c LIST) to cores nothing else uses.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/throwaway-postgres.sh

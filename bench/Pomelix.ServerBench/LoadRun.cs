@@ -5,14 +5,17 @@ namespace Pomelix.ServerBench;
 
 public sealed record LoadResult(string Target, long Requests, long Failures, double Seconds, double P50Ms, double P99Ms)
 {
+    /// <summary>The same figures for each script of the run, by name.</summary>
+    public IReadOnlyList<LoadResult> Scripts { get; init; } = [];
+
     public double PerSecond => Requests / Seconds;
 
     public override string ToString() =>
-        $"| {Target,-28} | {PerSecond,10:N0} | {P50Ms,8:N2} | {P99Ms,8:N2} | {Requests,9:N0} | {Failures,8:N0} |";
+        $"| {Target,-36} | {PerSecond,10:N0} | {P50Ms,8:N2} | {P99Ms,8:N2} | {Requests,9:N0} | {Failures,8:N0} |";
 
     public const string Header = """
-        | target                       |  req/s     | p50 ms   | p99 ms   | requests  | failures |
-        |------------------------------|-----------:|---------:|---------:|----------:|---------:|
+        | target                               |  req/s     | p50 ms   | p99 ms   | requests  | failures |
+        |--------------------------------------|-----------:|---------:|---------:|----------:|---------:|
         """;
 }
 
@@ -35,8 +38,7 @@ public static class LoadRun
         var workers = Enumerable.Range(0, concurrency).Select(seed => Task.Run(async () =>
         {
             var random = new Random(seed);
-            var latencies = new List<long>(1 << 16);
-            long failures = 0;
+            var latencies = new List<(string Script, long Ticks, bool Ok)>(1 << 16);
             while (true)
             {
                 var (script, token, form) = next(random);
@@ -58,17 +60,22 @@ public static class LoadRun
                     ok = false;
                 }
                 var done = Stopwatch.GetTimestamp();
-                if (sent < countFrom || done > stopAt)
-                    continue;
-                latencies.Add(done - sent);
-                if (!ok)
-                    failures++;
+                if (sent >= countFrom && done <= stopAt)
+                    latencies.Add((script, done - sent, ok));
             }
-            return (latencies, failures);
+            return latencies;
         })).ToArray();
-        var results = await Task.WhenAll(workers);
-        var all = results.SelectMany(r => r.latencies).Order().ToArray();
-        double Ms(double q) => all.Length == 0 ? 0 : all[(int)Math.Min(all.Length - 1, q * all.Length)] * 1000.0 / Stopwatch.Frequency;
-        return new LoadResult(target, all.Length, results.Sum(r => r.failures), measured.TotalSeconds, Ms(0.50), Ms(0.99));
+        var all = (await Task.WhenAll(workers)).SelectMany(l => l).ToArray();
+        return Summary(target, all, measured) with
+        {
+            Scripts = [.. all.GroupBy(l => l.Script).OrderBy(g => g.Key, StringComparer.Ordinal).Select(g => Summary("  " + g.Key, [.. g], measured))],
+        };
+    }
+
+    static LoadResult Summary(string target, (string Script, long Ticks, bool Ok)[] latencies, TimeSpan measured)
+    {
+        var sorted = latencies.Select(l => l.Ticks).Order().ToArray();
+        double Ms(double q) => sorted.Length == 0 ? 0 : sorted[(int)Math.Min(sorted.Length - 1, q * sorted.Length)] * 1000.0 / Stopwatch.Frequency;
+        return new LoadResult(target, sorted.Length, latencies.Count(l => !l.Ok), measured.TotalSeconds, Ms(0.50), Ms(0.99));
     }
 }

@@ -24,7 +24,8 @@ Console.WriteLine($"{options.Players:N0} players, {options.Scores:N0} level scor
 
 try
 {
-    results.Add(await Bare());
+    results.Add(await Bare("bare endpoint, one small form", _ => ("Bare.php", null, new FormUrlEncodedContent([new("table", "user"), new("limit", "100")]))));
+    results.Add(await Bare($"bare endpoint, {options.Only ?? "the mix"}'s requests", random => mix.Next(random)));
     results.Add(await Leaderboard("SQLite", new() { ["ConnectionStrings:Sqlite"] = $"Data Source={Path.Combine(folder, "bench.db")}" }, cs => seeder.IntoSqlite(cs["ConnectionStrings:Sqlite"]!)));
     if (options.Postgres is { Length: > 0 } admin)
     {
@@ -53,17 +54,24 @@ finally
 
 Console.WriteLine();
 Console.WriteLine(LoadResult.Header);
-results.ForEach(Console.WriteLine);
-var bare = results[0].PerSecond;
-foreach (var result in results.Skip(1))
-    Console.WriteLine($"{result.Target}: {result.PerSecond / bare:P0} of the bare endpoint's rate");
+foreach (var result in results)
+{
+    Console.WriteLine(result);
+    if (result.Scripts.Count > 1)
+        result.Scripts.ToList().ForEach(Console.WriteLine);
+}
+var bare = results[1].PerSecond;
+foreach (var result in results.Skip(2))
+    Console.WriteLine($"{result.Target}: {result.PerSecond / bare:P0} of the bare endpoint's rate for the same requests");
 
-async Task<LoadResult> Bare()
+// The same address, headers and forms as the leaderboard gets, each answered "Done" unread: what the
+// client, the loopback and ASP.NET Core cost without any of the leaderboard's work.
+async Task<LoadResult> Bare(string target, Func<Random, (string, string?, HttpContent)> next)
 {
     var builder = Builder(new());
     var app = builder.Build();
-    app.MapPost("/pomelix/Bare.php", () => Results.Text("Done", "text/plain; charset=utf-8"));
-    return await Measure("bare endpoint", app, _ => ("Bare.php", null, new FormUrlEncodedContent([new("table", "user"), new("limit", "100")])));
+    app.MapPost("/pomelix/{script}", () => Results.Text("Done", "text/plain; charset=utf-8"));
+    return await Measure(target, app, next);
 }
 
 async Task<LoadResult> Leaderboard(string kind, Dictionary<string, string?> settings, Action<IConfiguration> seed)

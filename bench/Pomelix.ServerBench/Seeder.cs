@@ -1,11 +1,13 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
+using Pomelix.Server.Storage;
 
 namespace Pomelix.ServerBench;
 
 /// <summary>
 /// Fills an empty leaderboard with players "p0".."pN" and their level bests, straight into the
-/// database (far faster than through the scripts), with totals that are the sums of the bests.
+/// database (far faster than through the scripts), with totals that are the sums of the bests and
+/// the rank counts of those totals.
 /// </summary>
 public sealed class Seeder(int players, int scores, int levels)
 {
@@ -25,13 +27,26 @@ public sealed class Seeder(int players, int scores, int levels)
         }
     }
 
-    IEnumerable<(string Id, string Name, string Avatar, long Total)> Players()
+    long[] Totals()
     {
         var totals = new long[players];
         foreach (var (id, _, score) in Scores())
             totals[int.Parse(id.AsSpan(1))] += score;
+        return totals;
+    }
+
+    IEnumerable<(string Id, string Name, string Avatar, long Total)> Players()
+    {
+        var totals = Totals();
         for (var p = 0; p < players; p++)
             yield return (Id(p), "Player " + p, $"http://{PictureHost}/{Id(p)}/picture?g&width=128&height=128", totals[p]);
+    }
+
+    IEnumerable<(int Tier, long Bucket, long Players)> RankCounts()
+    {
+        var totals = Totals().Where(t => t > 0).ToArray();
+        return Enumerable.Range(0, RankTiers.Count).SelectMany(tier =>
+            totals.GroupBy(t => RankTiers.Bucket(t, tier)).Select(g => (tier, g.Key, (long)g.Count())));
     }
 
     public void IntoSqlite(string connectionString)
@@ -48,6 +63,11 @@ public sealed class Seeder(int players, int scores, int levels)
         {
             foreach (var (id, level, score) in Scores())
                 Run(insert, id, level, score);
+        }
+        using (var insert = Command(connection, "INSERT INTO rank_counts (tier, bucket, players) VALUES ($a, $b, $c)", 3))
+        {
+            foreach (var (tier, bucket, count) in RankCounts())
+                Run(insert, tier, bucket, count);
         }
         transaction.Commit();
         using var analyse = connection.CreateCommand();
@@ -69,6 +89,12 @@ public sealed class Seeder(int players, int scores, int levels)
         {
             foreach (var (id, level, score) in Scores())
                 copy.WriteRow(id, level, score);
+            copy.Complete();
+        }
+        using (var copy = connection.BeginBinaryImport("COPY rank_counts (tier, bucket, players) FROM STDIN (FORMAT BINARY)"))
+        {
+            foreach (var (tier, bucket, count) in RankCounts())
+                copy.WriteRow(tier, bucket, count);
             copy.Complete();
         }
         using var analyse = new NpgsqlCommand("VACUUM ANALYZE", connection);

@@ -36,7 +36,7 @@ public static class LeaderboardServer
             form.ValueLengthLimit = FieldBounds.MaxFormBytes;
         });
 
-        builder.Services.AddSingleton(_ => Open(builder.Configuration));
+        builder.Services.AddSingleton(services => Open(builder.Configuration, services.GetRequiredService<ILogger<Database>>()));
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<LeaderboardStore>();
         builder.Services.AddSingleton<FreshK>();
@@ -55,9 +55,9 @@ public static class LeaderboardServer
         return app;
     }
 
-    static Database Open(IConfiguration configuration) =>
+    internal static Database Open(IConfiguration configuration, ILogger log) =>
         configuration.GetConnectionString("Postgres") is { Length: > 0 } postgres
             ? new PostgresDatabase(postgres)
             : new SqliteDatabase(configuration.GetConnectionString("Sqlite")
-                ?? $"Data Source={Path.Combine(AppContext.BaseDirectory, "pomelix-leaderboard.db")}");
+                ?? $"Data Source={Path.Combine(AppContext.BaseDirectory, "pomelix-leaderboard.db")}", log);
 }

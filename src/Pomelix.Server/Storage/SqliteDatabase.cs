@@ -1,8 +1,7 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Threading.Channels;
-using Dapper;
 using Microsoft.Data.Sqlite;
 
 namespace Pomelix.Server.Storage;
@@ -10,37 +9,93 @@ namespace Pomelix.Server.Storage;
 /// <summary>
 /// One SQLite file in WAL mode: readers never wait for the writer. SQLite has one writer at a time
 /// anyway, so one connection does all writes, and the writes that queue up while a transaction
-/// commits go into the next transaction together, each in its own savepoint (group commit): a
-/// commit then costs one sync for many uploads instead of one each.
+/// commits go into the next transaction together, each in its own savepoint (group commit). Reads run
+/// on a few connections kept open, at most one per core, each preparing a statement once and running
+/// it again and again.
+/// A commit only appends to the WAL. Another connection copies the WAL into the database file ten
+/// times a second, with the syncs that takes, so the writer never waits for them; only when the WAL
+/// has grown long does the writer copy the last few pages itself, between two batches, so that the
+/// next write can start the WAL anew.
 /// </summary>
 public sealed class SqliteDatabase : Database
 {
     const int MaxBatch = 256;
 
-    readonly string connectionString;
-    readonly Channel<IPendingWrite> queue = Channel.CreateUnbounded<IPendingWrite>(new UnboundedChannelOptions { SingleReader = true });
-    readonly ConditionalWeakTable<object, object> tuned = [];
-    readonly Task writer;
+    /// <summary>How long a read waits for a free connection before it fails.</summary>
+    static readonly TimeSpan ReaderWait = TimeSpan.FromSeconds(10);
 
-    public SqliteDatabase(string connectionString)
+    static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// Pages in the WAL (256 MB) past which it is started anew. Reads only search the pages not yet
+    /// copied, so a long WAL costs disk space, not time; starting anew makes the writer wait for a last
+    /// checkpoint's syncs (tens of milliseconds), so it should be rare.
+    /// </summary>
+    const int RestartPages = 65_536;
+
+    /// <summary>Pages the writer may be left to copy when it finishes a checkpoint itself.</summary>
+    const int FinishPages = 256;
+
+    const int MaxCatchUpPasses = 8;
+
+    /// <summary>Pages in the WAL past which the writer copies them all itself: only when the checkpoints fail or fall far behind.</summary>
+    const int WriterCheckpointPages = 2 * RestartPages;
+
+    /// <summary>How long the writer waits for the reads still on the old WAL when it starts it anew.</summary>
+    static readonly TimeSpan RestartWait = TimeSpan.FromMilliseconds(50);
+
+    static readonly Statement Savepoint = new("SAVEPOINT one_write");
+    static readonly Statement Release = new("RELEASE one_write");
+    static readonly Statement Undo = new("ROLLBACK TO one_write; RELEASE one_write");
+
+    readonly string connectionString;
+    readonly int maxReaders = Environment.ProcessorCount;
+    readonly SemaphoreSlim readers;
+    readonly ConcurrentBag<SqliteSession> idle = [];
+    readonly Channel<IPendingWrite> queue = Channel.CreateUnbounded<IPendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    readonly CancellationTokenSource stopping = new();
+    readonly ILogger log;
+    readonly Task writer;
+    readonly Task checkpoints;
+    volatile bool disposed;
+
+    /// <summary>Set when a checkpoint has copied most of a long WAL: the writer copies the rest between two batches, and the next write starts the WAL anew.</summary>
+    volatile bool finishCheckpoint;
+
+    static SqliteDatabase()
     {
-        this.connectionString = connectionString;
+        // Unless told otherwise before its first connection, SQLite counts every allocation under one
+        // lock that all connections share; readers on several cores then queue for it. Too late once
+        // another part of the process has opened a database: that only costs speed.
+        SQLitePCL.Batteries_V2.Init();
+        SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
+
+    public SqliteDatabase(string connectionString, ILogger log)
+    {
+        // The connections stay open in this class's own pool, with their prepared statements.
+        this.connectionString = new SqliteConnectionStringBuilder(connectionString) { Pooling = false }.ConnectionString;
+        this.log = log;
+        readers = new SemaphoreSlim(maxReaders, maxReaders);
         writer = Task.Run(WriteLoop);
+        checkpoints = Task.Run(CheckpointLoop);
     }
 
     public override string Kind => "SQLite";
 
-    public override async ValueTask<DbConnection> OpenAsync(CancellationToken cancel)
+    public override async ValueTask<Session> ReadAsync(CancellationToken cancel)
     {
-        var connection = new SqliteConnection(connectionString);
-        await connection.OpenAsync(cancel);
-        // Once per pooled native connection: reads through a memory map instead of a system call per page.
-        if (connection.Handle is { } handle && !tuned.TryGetValue(handle, out _))
+        if (!await readers.WaitAsync(ReaderWait, cancel))
+            throw new TimeoutException($"No SQLite connection was free for a read within {ReaderWait.TotalSeconds} s");
+        try
         {
-            await connection.ExecuteAsync("PRAGMA mmap_size = 1073741824");
-            tuned.AddOrUpdate(handle, handle);
+            return idle.TryTake(out var session) ? session : new SqliteSession(Open(), this);
         }
-        return connection;
+        catch
+        {
+            readers.Release();
+            throw;
+        }
     }
 
     public override Task<T> WriteAsync<T>(Write<T> write, CancellationToken cancel)
@@ -49,11 +104,13 @@ public sealed class SqliteDatabase : Database
         return queue.Writer.TryWrite(pending) ? pending.Done.Task : throw new ObjectDisposedException(nameof(SqliteDatabase));
     }
 
-    public override async Task CreateSchemaAsync(CancellationToken cancel)
+    public override Task CreateSchemaAsync(CancellationToken cancel)
     {
-        await using var connection = await OpenAsync(cancel);
-        await connection.ExecuteAsync("PRAGMA journal_mode = WAL");
-        await connection.ExecuteAsync(Schema.Tables);
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode = WAL;" + Schema.Create(clustered: " WITHOUT ROWID");
+        command.ExecuteNonQuery();
+        return Task.CompletedTask;
     }
 
     /// <summary>The list travels as one JSON array text: one parameter, one statement, however long the list.</summary>
@@ -63,46 +120,178 @@ public sealed class SqliteDatabase : Database
 
     public override async ValueTask DisposeAsync()
     {
+        disposed = true;
         queue.Writer.TryComplete();
         await writer;
-        SqliteConnection.ClearAllPools();
+        await stopping.CancelAsync();
+        await checkpoints;
+        stopping.Dispose();
+        while (idle.TryTake(out var session))
+            session.Close();
+    }
+
+    SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    void Return(SqliteSession session)
+    {
+        if (disposed)
+            session.Close();
+        else
+            idle.Add(session);
+        readers.Release();
     }
 
     async Task WriteLoop()
     {
-        await using var connection = (SqliteConnection)await OpenAsync(CancellationToken.None);
-        // With WAL, NORMAL syncs at checkpoints only and loses nothing committed when the process dies.
-        await connection.ExecuteAsync("PRAGMA synchronous = NORMAL");
-        var batch = new List<IPendingWrite>(MaxBatch);
-        while (await queue.Reader.WaitToReadAsync())
+        var session = new SqliteSession(Open(), owner: null);
+        try
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var next))
-                batch.Add(next);
+            // With WAL, NORMAL syncs at checkpoints only and loses nothing committed when the process dies.
+            using (var command = session.Sqlite.CreateCommand())
+            {
+                command.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {WriterCheckpointPages}; PRAGMA busy_timeout = {(int)RestartWait.TotalMilliseconds}";
+                command.ExecuteNonQuery();
+            }
+            var batch = new List<IPendingWrite>(MaxBatch);
+            while (await queue.Reader.WaitToReadAsync())
+            {
+                batch.Clear();
+                while (batch.Count < MaxBatch && queue.Reader.TryRead(out var next))
+                    batch.Add(next);
+                try
+                {
+                    using var transaction = session.Sqlite.BeginTransaction();
+                    session.Transaction = transaction;
+                    foreach (var pending in batch)
+                    {
+                        await session.ExecuteAsync(Savepoint);
+                        var keep = await pending.RunAsync(session);
+                        await session.ExecuteAsync(keep ? Release : Undo);
+                    }
+                    transaction.Commit();
+                    batch.ForEach(p => p.Complete(null));
+                }
+                catch (Exception e)
+                {
+                    // Whatever went wrong fails this batch's requests, never the loop that serves the next ones.
+                    batch.ForEach(p => p.Complete(e));
+                }
+                finally
+                {
+                    session.Transaction = null;
+                }
+                if (finishCheckpoint)
+                {
+                    finishCheckpoint = false;
+                    TryCheckpoint(session.Sqlite, restart: true);
+                }
+            }
+        }
+        finally
+        {
+            session.Close();
+        }
+    }
+
+    async Task CheckpointLoop()
+    {
+        using var connection = Open();
+        while (!stopping.IsCancellationRequested)
+        {
             try
             {
-                await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync();
-                foreach (var pending in batch)
-                {
-                    await connection.ExecuteAsync("SAVEPOINT one_write", transaction: transaction);
-                    var keep = await pending.RunAsync(connection, transaction);
-                    await connection.ExecuteAsync(keep ? "RELEASE one_write" : "ROLLBACK TO one_write; RELEASE one_write", transaction: transaction);
-                }
-                await transaction.CommitAsync();
-                batch.ForEach(p => p.Complete(null));
+                await Task.Delay(CheckpointPause, stopping.Token);
             }
-            catch (Exception e)
+            catch (OperationCanceledException)
             {
-                // Whatever went wrong fails this batch's requests, never the loop that serves the next ones.
-                batch.ForEach(p => p.Complete(e));
+                break;
             }
+            var (pages, copied) = TryCheckpoint(connection, restart: false);
+            // Again and again while the writer keeps adding pages, so that it is left with only a few to copy.
+            for (var pass = 0; pages > RestartPages && pass < MaxCatchUpPasses; pass++)
+            {
+                var before = copied;
+                (pages, copied) = TryCheckpoint(connection, restart: false);
+                if (copied - before < FinishPages)
+                {
+                    finishCheckpoint = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies what no reader still needs from the WAL into the database file: the pages in the WAL and
+    /// how many of them are copied. Passive, it waits for no one; to restart, it takes the writer's turn
+    /// and waits a little for the reads still on the WAL, so that the next write starts it anew.
+    /// </summary>
+    (long Pages, long Copied) TryCheckpoint(SqliteConnection connection, bool restart)
+    {
+        try
+        {
+            using var checkpoint = connection.CreateCommand();
+            checkpoint.CommandText = restart ? "PRAGMA wal_checkpoint(RESTART)" : "PRAGMA wal_checkpoint(PASSIVE)";
+            using var result = checkpoint.ExecuteReader();
+            return result.Read() ? (result.GetInt64(1), result.GetInt64(2)) : (0, 0);
+        }
+        catch (SqliteException e)
+        {
+            log.LogWarning("A WAL checkpoint failed; past {Pages} pages the writer copies the WAL itself: {Reason}", WriterCheckpointPages, e.Message);
+            return (0, 0);
+        }
+    }
+
+    /// <summary>A connection kept open with the statements it has prepared; a reader's goes back to the pool when disposed.</summary>
+    sealed class SqliteSession(SqliteConnection connection, SqliteDatabase? owner) : Session
+    {
+        readonly Dictionary<Statement, SqliteCommand> prepared = [];
+
+        public SqliteConnection Sqlite => connection;
+
+        public override DbConnection Connection => connection;
+
+        public override ValueTask DisposeAsync()
+        {
+            owner?.Return(this);
+            return ValueTask.CompletedTask;
+        }
+
+        public void Close()
+        {
+            foreach (var command in prepared.Values)
+                command.Dispose();
+            prepared.Clear();
+            connection.Dispose();
+        }
+
+        protected override DbCommand Command(Statement statement)
+        {
+            if (prepared.TryGetValue(statement, out var command))
+                return command;
+            command = connection.CreateCommand();
+            command.CommandText = statement.Sql;
+            foreach (var name in statement.Parameters)
+                command.Parameters.Add(new SqliteParameter(name, null));
+            command.Prepare();
+            prepared.Add(statement, command);
+            return command;
+        }
+
+        protected override void Release(DbCommand command)
+        {
         }
     }
 
     interface IPendingWrite
     {
         /// <summary>Runs the write; false when its changes are to be undone. Its own failure is kept for <see cref="Complete"/>, and its changes undone.</summary>
-        Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction transaction);
+        Task<bool> RunAsync(Session session);
 
         /// <summary>After the commit (or its failure): hands the result, or the failure, to the waiting request.</summary>
         void Complete(Exception? commitFailure);
@@ -115,11 +304,11 @@ public sealed class SqliteDatabase : Database
 
         public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public async Task<bool> RunAsync(SqliteConnection connection, SqliteTransaction transaction)
+        public async Task<bool> RunAsync(Session session)
         {
             try
             {
-                (result, var keep) = await write(connection, transaction);
+                (result, var keep) = await write(session);
                 return keep;
             }
             catch (Exception e)
