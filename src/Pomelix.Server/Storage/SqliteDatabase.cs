@@ -77,8 +77,8 @@ public sealed class SqliteDatabase : Database
         this.connectionString = new SqliteConnectionStringBuilder(connectionString) { Pooling = false }.ConnectionString;
         this.log = log;
         readers = new SemaphoreSlim(maxReaders, maxReaders);
-        writer = Task.Run(WriteLoop);
-        checkpoints = Task.Run(CheckpointLoop);
+        writer = OnOwnThread(WriteLoop, "SQLite writer");
+        checkpoints = OnOwnThread(CheckpointLoop, "SQLite checkpoints");
     }
 
     public override string Kind => "SQLite";
@@ -146,7 +146,30 @@ public sealed class SqliteDatabase : Database
         readers.Release();
     }
 
-    async Task WriteLoop()
+    /// <summary>
+    /// Runs a loop that waits for the disk on a thread of its own: on the thread pool it would hold a
+    /// thread the requests need for as long as a sync lasts.
+    /// </summary>
+    static Task OnOwnThread(Action loop, string name)
+    {
+        var ended = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                loop();
+                ended.SetResult();
+            }
+            catch (Exception e)
+            {
+                ended.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = name }.Start();
+        return ended.Task;
+    }
+
+    void WriteLoop()
     {
         var session = new SqliteSession(Open(), owner: null);
         try
@@ -158,7 +181,7 @@ public sealed class SqliteDatabase : Database
                 command.ExecuteNonQuery();
             }
             var batch = new List<IPendingWrite>(MaxBatch);
-            while (await queue.Reader.WaitToReadAsync())
+            while (queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             {
                 batch.Clear();
                 while (batch.Count < MaxBatch && queue.Reader.TryRead(out var next))
@@ -169,9 +192,10 @@ public sealed class SqliteDatabase : Database
                     session.Transaction = transaction;
                     foreach (var pending in batch)
                     {
-                        await session.ExecuteAsync(Savepoint);
-                        var keep = await pending.RunAsync(session);
-                        await session.ExecuteAsync(keep ? Release : Undo);
+                        // SQLite runs every statement at once: these finish before they return.
+                        session.ExecuteAsync(Savepoint).GetAwaiter().GetResult();
+                        var keep = pending.RunAsync(session).GetAwaiter().GetResult();
+                        session.ExecuteAsync(keep ? Release : Undo).GetAwaiter().GetResult();
                     }
                     transaction.Commit();
                     batch.ForEach(p => p.Complete(null));
@@ -198,19 +222,11 @@ public sealed class SqliteDatabase : Database
         }
     }
 
-    async Task CheckpointLoop()
+    void CheckpointLoop()
     {
         using var connection = Open();
-        while (!stopping.IsCancellationRequested)
+        while (!stopping.Token.WaitHandle.WaitOne(CheckpointPause))
         {
-            try
-            {
-                await Task.Delay(CheckpointPause, stopping.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                break;
-            }
             var (pages, copied) = TryCheckpoint(connection, restart: false);
             // Again and again while the writer keeps adding pages, so that it is left with only a few to copy.
             for (var pass = 0; pages > RestartPages && pass < MaxCatchUpPasses; pass++)
