@@ -188,7 +188,6 @@ public sealed class GameWorld : IFrameCounter
     /// </summary>
     public void Tick(float dt)
     {
-        Cnt.Frames++;
         dt = Math.Max(0f, dt);
         Scenes.EnterAsked();
         FrameCount++;
