@@ -30,7 +30,6 @@ public sealed partial class Grid
     /// <summary>Moves the piece to the cell centre in <paramref name="time"/>; returns the extra seconds its arrival takes.</summary>
     public float MoveTileToCenter(float time, MoveFinishType finishType)
     {
-        Cnt.Falls++;
         var piece = tile;
         if (piece == null)
         {

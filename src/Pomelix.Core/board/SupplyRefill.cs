@@ -8,7 +8,6 @@ public sealed class SupplyRefill(IBoardPlay gameplay) : IRefillSource
 {
     public Tile? CreateRefillTile(Grid spawnerGrid)
     {
-        Cnt.Refills++;
         var data = gameplay.mapController.tileManager.GetTileData(spawnerGrid);
         var tile = gameplay.TakeTile();
         tile.SetTileData(data);

@@ -55,6 +55,12 @@ public sealed partial class TileSpawner
             return 0f;
         }
 
+        // A slide needs an empty cell to slide into.
+        if (diagonalDrop && !AnyEmptyCell())
+        {
+            return 0f;
+        }
+
         var longest = 0f;
         foreach (var i in indexList)
         {
@@ -188,6 +194,20 @@ public sealed partial class TileSpawner
         }
 
         return 0f;
+    }
+
+    /// <summary>Some playable cell has no piece: only then can a slide or a refill do anything.</summary>
+    private bool AnyEmptyCell()
+    {
+        foreach (var cell in GridList)
+        {
+            if (cell is { IsNullGrid: false, tile: null })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Cells passed by the climb under way carry its number, so a climb needs no set of its own.

@@ -17,8 +17,8 @@ public sealed partial class TileSpawner
     /// <summary>Refills every chain; returns the longest refill.</summary>
     public float SpawnTiles(Grid.Direction direction)
     {
-        Cnt.Drops++;
-        if (direction == Grid.Direction.UNKNOWN)
+        // A spawner lets a piece in only above an empty run of its chain.
+        if (direction == Grid.Direction.UNKNOWN || !AnyEmptyCell())
         {
             return 0f;
         }

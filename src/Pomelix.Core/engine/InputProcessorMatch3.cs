@@ -109,7 +109,6 @@ public sealed partial class InputProcessorMatch3(MapController mapController) : 
     /// <summary>Resolves the matches at the listed cells in order; cells cleared by an earlier match are passed over.</summary>
     public bool ProcessCascade(List<Grid> needCheckGrids)
     {
-        Cnt.Cascades++;
         var any = false;
         foreach (var cell in needCheckGrids)
         {

@@ -37,7 +37,9 @@ public sealed partial class CountStarLevel
         var tweens = gameplay.world.Tweens;
         ribbon.Active = true;
         tweens.Cancel(ribbon);
-        tweens.MoveTo(ribbon, new Vector2(0f, ribbon.LocalPosition.Y), RIBBON_MOVE_TIME).OnComplete(callScore);
+        tweens.MoveTo(ribbon, new Vector2(0f, ribbon.LocalPosition.Y), RIBBON_MOVE_TIME)
+            .OnComplete(static count => ((CountStarLevel)count).callScore(), this)
+            .Detach();
     }
 
     /// <summary>Starts counting the ribbon's number up to the score.</summary>

@@ -102,7 +102,7 @@ public sealed partial class Tile
         var to = node.Parent == null
             ? target.node.WorldPosition
             : Vector2.Transform(target.node.WorldPosition, Inverse(node.Parent.WorldTransform));
-        gameplay.world.Tweens.MoveTo(node, to, GameConstants.TIME_COMBINED_TILE);
+        gameplay.world.Tweens.MoveTo(node, to, GameConstants.TIME_COMBINED_TILE).Detach();
     }
 
     private static Matrix3x2 Inverse(Matrix3x2 m)

@@ -69,7 +69,7 @@ public sealed partial class Tile
             Ice.UpdateGraphic(grid);
         }
 
-        gameplay.world.Tweens.ScaleTo(node, new Vector2(0.5f), IceCube.PULSE_TIME).SetLoops(2, LoopType.PingPong);
+        gameplay.world.Tweens.ScaleTo(node, new Vector2(0.5f), IceCube.PULSE_TIME).SetLoops(2, LoopType.PingPong).Detach();
         if (tileHandle == null)
         {
             return;

@@ -12,7 +12,6 @@ public sealed partial class Tile
     /// </summary>
     public void ResetForPool()
     {
-        Cnt.Clears++;
         var world = gameplay.world;
         world.Tweens.CancelTree(node);
 

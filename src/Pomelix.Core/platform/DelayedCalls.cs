@@ -262,7 +262,6 @@ public sealed class DelayedCalls
 
     private DelayedCall Make(float seconds, Action? call, Action<object>? callWith, object? state, object? owner)
     {
-        Cnt.Calls++;
         var entry = spare.Count > 0 ? spare.Pop() : new DelayedCall();
         entry.Start(this, call, callWith, state, owner, frames.FrameCount, frames.Time + Math.Max(0f, seconds), ++made);
         Count++;

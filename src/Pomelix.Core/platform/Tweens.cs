@@ -318,7 +318,6 @@ public sealed partial class Tweens
 
     private Tween Make(TweenKind kind, object? target, SceneNode? node, float duration)
     {
-        Cnt.Tweens++;
         var tween = spare.Count > 0 ? spare.Pop() : new Tween();
         tween.Start(kind, target, node, duration, this, frames.FrameCount, frames.Time, ++made);
         if (node != null)

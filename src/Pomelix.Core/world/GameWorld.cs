@@ -203,7 +203,6 @@ public sealed class GameWorld : IFrameCounter
     /// </summary>
     public void Tick(float dt)
     {
-        Cnt.Frames++;
         dt = Math.Max(0f, dt);
         Scenes.EnterAsked();
         FrameCount++;

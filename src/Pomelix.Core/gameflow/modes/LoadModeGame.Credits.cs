@@ -136,7 +136,7 @@ public sealed partial class LoadModeGame
         var to = (order.Glass ?? order.node).WorldPosition + (ItemLanding * ORDER_PANEL_SCALE);
         var dice = world.CosmeticRandom;
         var middle = ((from + to) / 2f) + new Vector2(dice.Range(-1.5f, 1.5f), dice.Range(-0.5f, 1.5f));
-        world.Tweens.MovePath(item, Polyline.Curve(from, middle, to, FLIGHT_POINTS), ITEM_FLIGHT).SetEase(Ease.InOutSine).OnComplete(() => UpdateValueOrder(order));
+        world.Tweens.MovePath(item, Polyline.Curve(from, middle, to, FLIGHT_POINTS), ITEM_FLIGHT).SetEase(Ease.InOutSine).OnComplete(() => UpdateValueOrder(order)).Detach();
         world.DelayedCalls.After(GLASS_SOUND_DELAY, () => gameplay.sound.glassSoundPlay(), item);
         return item;
     }
