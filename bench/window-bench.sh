@@ -63,16 +63,17 @@ pid=$!
 sleep 8
 if [ -r "/proc/$pid/status" ]; then
   rss=$(awk '/^VmRSS/ { print $2 }' "/proc/$pid/status")
-  # Mapped software-driver code (its LLVM compiler and the DRI driver) and the images shared with the X server.
-  driver_code=$(awk '/^[0-9a-f]+-[0-9a-f]+ / { lib = $6 } /^Rss:/ && lib ~ /(libLLVM|_dri\.so|libgallium|libglapi|libGLX_mesa|SYSV)/ { s += $2 } END { print s + 0 }' "/proc/$pid/smaps")
+  # Mapped software-driver code (its LLVM compiler with the libraries only it loads, and the DRI driver) and the images shared with the X server.
+  driver_code=$(awk '/^[0-9a-f]+-[0-9a-f]+ / { lib = $6 } /^Rss:/ && lib ~ /(libLLVM|_dri\.so|libgallium|libglapi|libGLX_mesa|libGLdispatch|libz3|libxml2|libicu|libedit|libffi|libtinfo|libelf|libsensors|libdrm|SYSV)/ { s += $2 } END { print s + 0 }' "/proc/$pid/smaps")
   kill "$pid"
 fi
 wait "$pid" || true
-atlas_mb=$(sed -n 's/.*INFO atlas [0-9x]*, [0-9]* pictures, \([0-9.]*\) MB.*/\1/p' "$work/play.log")
+# The game's atlas: the loading screen's own small one is logged too, and let go once the game's is up.
+atlas_mb=$(sed -n 's/.*INFO atlas [0-9x]*, [0-9]* pictures, \([0-9.]*\) MB.*/\1/p' "$work/play.log" | sort -n | tail -1)
 echo "$(sed -n 's/.*INFO \(the board takes a swap.*\)/\1/p' "$work/play.log")"
 if [ -n "${rss:-}" ]; then
-  # Textures live in the process with a software driver: the atlas, the 1080x1920 virtual screen and the font's 1024x1024 glyph page.
-  textures_mb=$(awk -v a="$atlas_mb" 'BEGIN { printf "%.0f", a + 1080 * 1920 * 4 / 1e6 + 1024 * 1024 * 4 / 1e6 }')
+  # Textures live in the process with a software driver: the atlas, the scene's target at the 540x960 window's size and the font's 512x512 glyph page.
+  textures_mb=$(awk -v a="${atlas_mb:-0}" 'BEGIN { printf "%.0f", a + 540 * 960 * 4 / 1e6 + 512 * 512 * 4 / 1e6 }')
   driver_mb=$(( driver_code / 1024 + textures_mb ))
   echo "memory while playing: VmRSS $(( rss / 1024 )) MB, of which the software GL driver's about $driver_mb MB (its code and shared images $(( driver_code / 1024 )) MB, textures $textures_mb MB): the game's own about $(( rss / 1024 - driver_mb )) MB"
 else

@@ -58,7 +58,7 @@ public static class DesktopHost
                 return ExitBadOptions;
             }
 
-            var art = Task.Run(() => startup.Time("art", () => WindowLoading.OpenArt(assetsRoot, log)));
+            var art = Task.Run(() => startup.Time("art", () => WindowLoading.OpenArt(assetsRoot, log, PomelixGame.OpeningArtScale)));
             using var game = startup.Time("sdl", () => new PomelixGame(options, log, startup));
             game.LoadGraphics(art, assetsRoot);
             var world = Loaded(building, "world");

@@ -20,6 +20,9 @@ public interface IGameHostWorld
     /// <summary>The start-up work: the world gives its steps, the window adds its pictures; shown by the loading scene, or run before the first frame when the world starts elsewhere.</summary>
     LoadingHandler Loading { get; }
 
+    /// <summary>Loading steps of the world's that go after the window's pictures, as they want everything else loaded first.</summary>
+    IReadOnlyList<LoadingStep> LastSteps => [];
+
     /// <summary>The window lost (false) or regained (true) the player's attention.</summary>
     void FocusChanged(bool focused);
 

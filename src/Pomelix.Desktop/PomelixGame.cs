@@ -10,7 +10,8 @@ namespace Pomelix.Desktop;
 
 /// <summary>
 /// The window: a resizable portrait window that ticks the world with real frame times and draws its
-/// scene onto the 1080x1920 virtual screen, shown letterboxed. It is made and its graphics loaded
+/// scene onto the 1080x1920 virtual screen, shown letterboxed. The scene is drawn at the size the window
+/// shows it, from art rasterised for that size (see <see cref="RenderScale"/>). It is made and its graphics loaded
 /// before the world is handed over, so both can load at once; it shows only once it plays. With a
 /// screenshot asked for, it writes the window's picture after the given number of frames and closes.
 /// </summary>
@@ -24,6 +25,9 @@ public sealed class PomelixGame : Game
 
     /// <summary>Step of every frame of a screenshot run, so the picture shows the same moment of the game however fast frames come.</summary>
     public const float ScreenshotFrameTime = 1f / 60f;
+
+    /// <summary>The art scale of the window as it opens, so its pictures can be read before it exists.</summary>
+    public static readonly float OpeningArtScale = RenderScale.For(new VirtualScreen(DefaultWindowWidth, DefaultWindowHeight).Scale).Art;
 
     private static readonly Color BarColour = new(0x24, 0x19, 0x2E);
     private static readonly Color EmptyScreenColour = new(0xFF, 0xF4, 0xE0);
@@ -41,6 +45,8 @@ public sealed class PomelixGame : Game
     private AtlasTexture? atlas;
     private AtlasTexture? loadingAtlas;
     private Task<AtlasStream?>? art;
+    private AtlasRefit? refit;
+    private RenderScale scale = RenderScale.For(new VirtualScreen(DefaultWindowWidth, DefaultWindowHeight).Scale);
     private readonly FrameStats? stats;
     private TextDrawer? text;
     private SceneRenderer? renderer;
@@ -89,16 +95,17 @@ public sealed class PomelixGame : Game
     public void LoadGraphics(Task<AtlasStream?> art, string? assetsRoot)
     {
         this.art = art ?? throw new ArgumentNullException(nameof(art));
+        refit = new AtlasRefit(artScale => WindowLoading.OpenArt(assetsRoot, log, artScale), log);
         startup.Time("window", ((IGraphicsDeviceManager)graphics).CreateDevice);
         batch = new SpriteBatch(GraphicsDevice);
         FitTarget();
         text = startup.Time("font", () => WindowLoading.LoadFont(assetsRoot, log));
         if (assetsRoot != null)
         {
-            loadingAtlas = startup.Time("loading art", () => LoadingArt.Load(GraphicsDevice, Path.Combine(assetsRoot, "art"), DataPaths.CacheFolder(), log));
+            loadingAtlas = startup.Time("loading art", () => LoadingArt.Load(GraphicsDevice, Path.Combine(assetsRoot, "art"), DataPaths.CacheFolder(), log, OpeningArtScale));
         }
 
-        renderer = new SceneRenderer(loadingAtlas, text, log);
+        renderer = new SceneRenderer(loadingAtlas, text, log) { Scale = scale };
     }
 
     /// <summary>
@@ -115,6 +122,11 @@ public sealed class PomelixGame : Game
 
         var wait = options.ScreenshotPath != null || !world.Loading.IsShown;
         world.Loading.Add(AtlasLoadingStep.Start(GraphicsDevice, art, log, LoadingWeights.PICTURES, wait, PicturesLoaded));
+        foreach (var step in world.LastSteps)
+        {
+            world.Loading.Add(step);
+        }
+
         if (!world.Loading.IsShown)
         {
             startup.Time("loading", () => LoadingRun.ToEnd(world.Loading));
@@ -139,7 +151,7 @@ public sealed class PomelixGame : Game
     private void PicturesLoaded(AtlasTexture? loaded)
     {
         atlas = loaded;
-        renderer = new SceneRenderer(atlas, text, log);
+        renderer = new SceneRenderer(atlas, text, log) { Scale = scale };
         loadingAtlas?.Dispose();
         loadingAtlas = null;
     }
@@ -188,22 +200,31 @@ public sealed class PomelixGame : Game
         var presentation = GraphicsDevice.PresentationParameters;
         screen.Resize(presentation.BackBufferWidth, presentation.BackBufferHeight);
         FitTarget();
+        if (refit!.Poll(GraphicsDevice, atlas, scale.Art) is { } refitted)
+        {
+            atlas!.Dispose();
+            PicturesLoaded(refitted);
+        }
 
         // The scene is queued before the screen is cleared: a new glyph's upload waits for the driver to
         // finish what it was given, and a clear of the whole virtual screen is a lot to wait for. A
         // clipped part of the scene sends the batch early, so the target is made ready just before.
         targetReady = false;
-        SceneRenderer.Begin(batch!);
+        SceneRenderer.Begin(batch!, scale);
         stats?.BeginDraw();
         renderer!.Draw(batch!, world!.Scene, readyTarget);
         stats?.EndDraw();
         ReadyTarget();
         batch!.End();
 
+        // A window up to the virtual screen's own size shows the target pixel for pixel; a larger one magnifies it.
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(BarColour);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
-        batch.Draw(target, new Vector2(screen.Offset.X, screen.Offset.Y), null, Color.White, 0f, Vector2.Zero, screen.Scale, SpriteEffects.None, 0f);
+        var shown = screen.Scale <= 1f
+            ? new Rectangle((int)MathF.Round(screen.Offset.X), (int)MathF.Round(screen.Offset.Y), target!.Width, target.Height)
+            : new Rectangle((int)MathF.Round(screen.Offset.X), (int)MathF.Round(screen.Offset.Y), (int)MathF.Round(VirtualScreen.Width * screen.Scale), (int)MathF.Round(VirtualScreen.Height * screen.Scale));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, screen.Scale <= 1f ? SamplerState.PointClamp : SamplerState.LinearClamp);
+        batch.Draw(target, shown, Color.White);
         batch.End();
 
         base.Draw(gameTime);
@@ -221,20 +242,23 @@ public sealed class PomelixGame : Game
         }
     }
 
-    // Mipmaps keep the virtual screen smooth when the window shows it at under half its size. At half
-    // size (the default window) linear filtering alone gives the very same picture, and above it a
-    // sharper one, while building the mipmaps anew every frame costs a software driver more than
-    // drawing the scene.
+    // The target is the size the window shows the virtual screen at, so a frame draws no pixel more than
+    // is seen and a smaller window keeps a smaller target.
     private void FitTarget()
     {
-        var mipmapped = screen.Scale < 0.5f;
-        if (target != null && target.LevelCount > 1 == mipmapped)
+        scale = RenderScale.For(screen.Scale);
+        if (renderer != null)
+        {
+            renderer.Scale = scale;
+        }
+
+        if (target != null && target.Width == scale.TargetWidth && target.Height == scale.TargetHeight)
         {
             return;
         }
 
         target?.Dispose();
-        target = new RenderTarget2D(GraphicsDevice, VirtualScreen.Width, VirtualScreen.Height, mipmapped, SurfaceFormat.Color, DepthFormat.None);
+        target = new RenderTarget2D(GraphicsDevice, scale.TargetWidth, scale.TargetHeight, false, SurfaceFormat.Color, DepthFormat.None);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

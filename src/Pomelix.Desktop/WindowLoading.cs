@@ -16,11 +16,11 @@ public static class WindowLoading
 {
     public const string FontFile = "Fredoka-SemiBold.ttf";
 
-    /// <summary>The art of the assets folder, opened from the atlas cache or rasterised now; null without an assets folder.</summary>
-    public static AtlasStream? OpenArt(string? assetsRoot, IGameLog log)
+    /// <summary>The art of the assets folder at an art scale, opened from the atlas cache or rasterised now; null without an assets folder.</summary>
+    public static AtlasStream? OpenArt(string? assetsRoot, IGameLog log, float scale)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return assetsRoot == null ? null : AtlasCache.Open(ArtSource.FromDirectory(Path.Combine(assetsRoot, "art"), log), DataPaths.CacheFolder(), log);
+        return assetsRoot == null ? null : AtlasCache.Open(ArtSource.FromDirectory(Path.Combine(assetsRoot, "art"), log), DataPaths.CacheFolder(), log, scale);
     }
 
     /// <summary>The atlas on the GPU, its stream read to the end; null (pictures stay blank) without art or when its file fails mid-read.</summary>
@@ -35,7 +35,7 @@ public static class WindowLoading
         try
         {
             var atlas = new AtlasTexture(device, art);
-            log.Info(string.Create(CultureInfo.InvariantCulture, $"atlas {art.Width}x{art.Height}, {art.Pictures.Count} pictures, {atlas.Megabytes:F1} MB"));
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"atlas {art.Width}x{art.Height}, {art.Pictures.Count} pictures, {atlas.Megabytes:F1} MB, art scale {art.Scale:0.###}"));
             return atlas;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

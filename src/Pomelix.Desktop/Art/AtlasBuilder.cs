@@ -5,9 +5,9 @@ using SkiaSharp;
 namespace Pomelix.Desktop.Art;
 
 /// <summary>
-/// Rasterises the SVG art and packs it into one atlas image. Pictures are drawn at the virtual
-/// screen's density, the finest the window ever shows them at their own size, rather than at the 128
-/// pixels a unit they are drawn in. Each picture is framed by a border of copies of its edge pixels,
+/// Rasterises the SVG art and packs it into one atlas image. Pictures are drawn at a share of the
+/// virtual screen's density, the share the window shows it at (see <see cref="RenderScale"/>), rather
+/// than at the 128 pixels a unit they are drawn in. Each picture is framed by a border of copies of its edge pixels,
 /// so linear filtering at its edge never picks up a neighbour.
 /// </summary>
 public static class AtlasBuilder
@@ -17,19 +17,21 @@ public static class AtlasBuilder
     /// <summary>Wide enough that the game's art packs into a square every desktop GPU takes (4096 px a side).</summary>
     public const int MaxWidth = 4096;
 
-    /// <summary>Atlas pixels per pixel of a picture's own size.</summary>
+    /// <summary>Atlas pixels per pixel of a picture's own size, at art scale 1 (the virtual screen's full density).</summary>
     public const float Density = VirtualScreen.PixelsPerUnit / SceneRenderer.PicturePixelsPerUnit;
 
-    public static AtlasImage Build(IEnumerable<ArtSource> sources, IGameLog log)
+    /// <param name="scale">The art scale: a share of the virtual screen's density, 1 for its full density.</param>
+    public static AtlasImage Build(IEnumerable<ArtSource> sources, IGameLog log, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(sources);
         ArgumentNullException.ThrowIfNull(log);
+        var density = Density * scale;
         var pictures = new List<(string Name, RasterPicture Picture)>();
         try
         {
             foreach (var source in sources)
             {
-                if (!SvgRasterizer.TryRasterize(source.Svg, Density, out var picture, out var error))
+                if (!SvgRasterizer.TryRasterize(source.Svg, density, out var picture, out var error))
                 {
                     log.Error($"art \"{source.Name}\" skipped: {error}");
                     continue;

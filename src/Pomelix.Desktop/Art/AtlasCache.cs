@@ -6,8 +6,9 @@ using Pomelix.Core.Platform;
 namespace Pomelix.Desktop.Art;
 
 /// <summary>
-/// The rasterised atlas kept between runs, named by a hash of every picture's name and SVG text and of
-/// the packing settings: changed art gives another name, so a stale atlas is never used. A file that
+/// The rasterised atlas kept between runs, one file for each art scale the window has needed, named by a
+/// hash of every picture's name and SVG text and of the packing settings and by the scale: changed art
+/// gives another name, so a stale atlas is never used. A file that
 /// cannot be read is logged and the atlas is built again; writing goes through a temporary file, so a
 /// crash never leaves half an atlas under the real name. The pixels are stored raw, row by row, so
 /// reading them back is a plain copy.
@@ -15,20 +16,21 @@ namespace Pomelix.Desktop.Art;
 public static class AtlasCache
 {
     // Bumped whenever the file layout or the way pictures are rasterised changes.
-    private const int FormatVersion = 2;
+    private const int FormatVersion = 3;
     private const uint Magic = 0x584C4D50; // "PMLX"
 
-    /// <summary>The cached atlas of these sources, opened for reading, or one built now and kept for the next run.</summary>
-    public static AtlasStream Open(IReadOnlyList<ArtSource> sources, string cacheFolder, IGameLog log)
+    /// <summary>The cached atlas of these sources at this art scale, opened for reading, or one built now and kept for the next run.</summary>
+    public static AtlasStream Open(IReadOnlyList<ArtSource> sources, string cacheFolder, IGameLog log, float scale = 1f)
     {
         ArgumentNullException.ThrowIfNull(sources);
         ArgumentNullException.ThrowIfNull(log);
-        var path = Path.Combine(cacheFolder, $"atlas-{Key(sources)}.bin");
+        var key = Key(sources);
+        var path = Path.Combine(cacheFolder, FileName(key, scale));
         if (File.Exists(path))
         {
             try
             {
-                return Read(path);
+                return Read(path, scale);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or EndOfStreamException)
             {
@@ -36,16 +38,16 @@ public static class AtlasCache
             }
         }
 
-        var image = AtlasBuilder.Build(sources, log);
+        var image = AtlasBuilder.Build(sources, log, scale);
         try
         {
             Directory.CreateDirectory(cacheFolder);
             Write(path, image);
 
-            // Atlases of older art are never read again.
+            // Atlases of older art are never read again; those of this art at other scales may be.
             foreach (var old in Directory.EnumerateFiles(cacheFolder, "atlas-*.bin"))
             {
-                if (old != path)
+                if (!Path.GetFileName(old).StartsWith($"atlas-{key}-", StringComparison.Ordinal))
                 {
                     File.Delete(old);
                 }
@@ -56,8 +58,12 @@ public static class AtlasCache
             log.Warn($"atlas not cached at {path}: {e.Message}");
         }
 
-        return AtlasStream.FromImage(image);
+        return AtlasStream.FromImage(image, scale);
     }
+
+    /// <summary>"atlas-KEY-s500.bin" for art scale 0.5: the scale in thousandths.</summary>
+    public static string FileName(string key, float scale) =>
+        string.Create(CultureInfo.InvariantCulture, $"atlas-{key}-s{(int)MathF.Round(scale * 1000f)}.bin");
 
     public static string Key(IReadOnlyList<ArtSource> sources)
     {
@@ -103,7 +109,7 @@ public static class AtlasCache
     }
 
     // Reads the header and leaves the stream at the first pixel row; the caller owns the stream from then on.
-    private static AtlasStream Read(string path)
+    private static AtlasStream Read(string path, float scale)
     {
         var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024, FileOptions.SequentialScan);
         try
@@ -143,7 +149,7 @@ public static class AtlasCache
                 throw new InvalidDataException("atlas pixels cut short");
             }
 
-            return new AtlasStream(width, height, pictures, stream, built: false);
+            return new AtlasStream(width, height, pictures, stream, built: false, scale);
         }
         catch
         {

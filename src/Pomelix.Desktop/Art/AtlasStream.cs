@@ -5,7 +5,7 @@ namespace Pomelix.Desktop.Art;
 /// bottom (Width × 4 bytes a row, premultiplied RGBA). Read from the cache file as it is uploaded, the
 /// atlas is never held whole in the program's memory.
 /// </summary>
-public sealed class AtlasStream(int width, int height, IReadOnlyDictionary<string, AtlasPicture> pictures, Stream rows, bool built) : IDisposable
+public sealed class AtlasStream(int width, int height, IReadOnlyDictionary<string, AtlasPicture> pictures, Stream rows, bool built, float scale) : IDisposable
 {
     public int Width { get; } = width;
 
@@ -19,10 +19,13 @@ public sealed class AtlasStream(int width, int height, IReadOnlyDictionary<strin
     /// <summary>The art was rasterised in this run (nothing usable was cached), which leaves tens of megabytes of garbage behind.</summary>
     public bool Built { get; } = built;
 
-    public static AtlasStream FromImage(AtlasImage image)
+    /// <summary>The art scale the pictures were rasterised at (a share of the virtual screen's density).</summary>
+    public float Scale { get; } = scale;
+
+    public static AtlasStream FromImage(AtlasImage image, float scale)
     {
         ArgumentNullException.ThrowIfNull(image);
-        return new AtlasStream(image.Width, image.Height, image.Pictures, new MemoryStream(image.Pixels, writable: false), built: true);
+        return new AtlasStream(image.Width, image.Height, image.Pictures, new MemoryStream(image.Pixels, writable: false), built: true, scale);
     }
 
     public void Dispose()

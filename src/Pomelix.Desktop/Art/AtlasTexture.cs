@@ -14,6 +14,7 @@ public sealed class AtlasTexture : IDisposable
     public AtlasTexture(GraphicsDevice device, AtlasStream atlas)
     {
         ArgumentNullException.ThrowIfNull(atlas);
+        Scale = atlas.Scale;
         Texture = new Texture2D(device, atlas.Width, atlas.Height, false, SurfaceFormat.Color);
         try
         {
@@ -32,6 +33,9 @@ public sealed class AtlasTexture : IDisposable
     }
 
     public Texture2D Texture { get; }
+
+    /// <summary>The art scale the pictures were rasterised at (a share of the virtual screen's density).</summary>
+    public float Scale { get; }
 
     /// <summary>Megabytes the texture takes on the GPU (or, with a software driver, in the program's memory).</summary>
     public double Megabytes => Texture.Width * (double)Texture.Height * 4 / 1_000_000;

@@ -19,7 +19,10 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly List<AudioCommand> pending = [];
     // Each sounding effect with the moment its clip ends: knowing it, a frame asks the sound device nothing.
-    private readonly List<(SoundEffectInstance Instance, long EndsAt)> effects = [];
+    // A plain array of the host's own struct: a framework list of it would be compiled at its first use,
+    // in the middle of a turn, as precompiled code leaves such pairings out.
+    private readonly Voice[] effects = new Voice[MaxEffectVoices];
+    private int effectCount;
     private SoundEffectInstance? music;
     private float musicVolume = 1f;
     private bool musicMuted;
@@ -46,7 +49,19 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     /// <summary>The music instance is sounding (muted counts as sounding).</summary>
     public bool IsMusicPlaying => music is { State: SoundState.Playing };
 
-    public int EffectsSounding => effects.Count(e => e.Instance.State == SoundState.Playing);
+    public int EffectsSounding
+    {
+        get
+        {
+            var sounding = 0;
+            for (var i = 0; i < effectCount; i++)
+            {
+                sounding += effects[i].Instance.State == SoundState.Playing ? 1 : 0;
+            }
+
+            return sounding;
+        }
+    }
 
     /// <summary>Opens the sound device and loads the clips of the assets folder.</summary>
     public static MonoGameAudioOut Open(string? assetsRoot, IGameLog log)
@@ -107,6 +122,30 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
         {
             awaitedMusic = null;
             PlayMusic(waiting.Clip, waiting.Volume, waiting.Loop);
+        }
+    }
+
+    /// <summary>
+    /// Plays a clip silently and stops it at once, so that the first sound of a level does not pay, in its
+    /// frame, for the sound library's first calls (its native entry points bound, its code made ready).
+    /// </summary>
+    internal void Prime()
+    {
+        if (IsOff || clips.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            using var voice = clips.Values.First().CreateInstance();
+            voice.Volume = 0f;
+            voice.Play();
+            voice.Stop();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // No voice free: the first sound pays for itself.
         }
     }
 
@@ -188,10 +227,11 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             return;
         }
 
-        if (effects.Count >= MaxEffectVoices)
+        if (effectCount >= MaxEffectVoices)
         {
             effects[0].Instance.Dispose();
-            effects.RemoveAt(0);
+            Array.Copy(effects, 1, effects, 0, --effectCount);
+            effects[effectCount] = default;
         }
 
         try
@@ -199,7 +239,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             var effect = clip.CreateInstance();
             effect.Volume = Volume(volume);
             effect.Play();
-            effects.Add((effect, Stopwatch.GetTimestamp() + (long)(clip.Duration.TotalSeconds * Stopwatch.Frequency)));
+            effects[effectCount++] = new Voice(effect, Stopwatch.GetTimestamp() + (long)(clip.Duration.TotalSeconds * Stopwatch.Frequency));
         }
         catch (InstancePlayLimitException)
         {
@@ -257,7 +297,7 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
     private void LetGoOfEnded(long now)
     {
         var kept = 0;
-        for (var i = 0; i < effects.Count; i++)
+        for (var i = 0; i < effectCount; i++)
         {
             if (effects[i].EndsAt <= now)
             {
@@ -269,17 +309,27 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             }
         }
 
-        effects.RemoveRange(kept, effects.Count - kept);
+        Array.Clear(effects, kept, effectCount - kept);
+        effectCount = kept;
     }
 
     private void StopEffects()
     {
-        foreach (var (effect, _) in effects)
+        for (var i = 0; i < effectCount; i++)
         {
-            effect.Stop();
-            effect.Dispose();
+            effects[i].Instance.Stop();
+            effects[i].Instance.Dispose();
         }
 
-        effects.Clear();
+        Array.Clear(effects, 0, effectCount);
+        effectCount = 0;
+    }
+
+    private readonly struct Voice(SoundEffectInstance instance, long endsAt)
+    {
+        public SoundEffectInstance Instance { get; } = instance;
+
+        /// <summary>The <see cref="Stopwatch"/> timestamp its clip ends at.</summary>
+        public long EndsAt { get; } = endsAt;
     }
 }

@@ -56,6 +56,7 @@ internal static class ClipLoadingStep
             }
 
             audio.ClipsAdded();
+            audio.Prime();
             return LoadingSlice.Done;
         }, TIME_LIMIT);
     }

@@ -13,11 +13,11 @@ internal static class LoadingArt
 {
     public const string FOLDER = "loading";
 
-    public static AtlasTexture? Load(GraphicsDevice device, string artRoot, string cacheFolder, IGameLog log)
+    public static AtlasTexture? Load(GraphicsDevice device, string artRoot, string cacheFolder, IGameLog log, float scale)
     {
         var sources = ArtSource.FromDirectory(Path.Combine(artRoot, FOLDER), log)
             .Select(source => source with { Name = $"{FOLDER}/{source.Name}" })
             .ToList();
-        return WindowLoading.UploadAtlas(device, AtlasCache.Open(sources, Path.Combine(cacheFolder, FOLDER), log), log);
+        return WindowLoading.UploadAtlas(device, AtlasCache.Open(sources, Path.Combine(cacheFolder, FOLDER), log, scale), log);
     }
 }

@@ -6,4 +6,5 @@ internal static class LoadingWeights
     public const float PICTURES = 6f;
     public const float SOUNDS = 3f;
     public const float LEVELS = 0.2f;
+    public const float WARM_UP = 4f;
 }

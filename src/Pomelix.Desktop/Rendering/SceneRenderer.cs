@@ -7,9 +7,10 @@ namespace Pomelix.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene tree onto the virtual screen with one SpriteBatch pass: sprites from the atlas, then
-/// each node's text, in the order of <see cref="DrawList"/>. Colours are premultiplied, as the
-/// atlas and the default blend state expect. Where the clip changes between nodes the batch starts
-/// again with the new scissor rectangle, so clipped lists cost a batch each, not one per row.
+/// each node's text, in the order of <see cref="DrawList"/>. The batch works in virtual pixels and its
+/// transform takes them to the target's, whose size <see cref="RenderScale"/> gives. Colours are
+/// premultiplied, as the atlas and the default blend state expect. Where the clip changes between nodes
+/// the batch starts again with the new scissor rectangle, so clipped lists cost a batch each, not one per row.
 /// </summary>
 public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLog log)
 {
@@ -21,27 +22,30 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
     private readonly DrawList drawList = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
-    /// <summary>Starts the batch the scene is drawn in, cut to <paramref name="clip"/> when one is given.</summary>
-    public static void Begin(SpriteBatch batch, ClipRect? clip = null)
+    /// <summary>How finely the scene is drawn: the target's size, which the batch's transform and the text's raster sizes follow.</summary>
+    public RenderScale Scale { get; set; } = RenderScale.For(1f);
+
+    /// <summary>Starts the batch the scene is drawn in at <paramref name="scale"/>, cut to <paramref name="clip"/> when one is given.</summary>
+    public static void Begin(SpriteBatch batch, RenderScale scale, ClipRect? clip = null)
     {
         ArgumentNullException.ThrowIfNull(batch);
         if (clip is { } rect)
         {
-            batch.GraphicsDevice.ScissorRectangle = ToPixels(rect);
+            batch.GraphicsDevice.ScissorRectangle = ToPixels(rect, scale);
         }
 
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, clip == null ? null : Scissored);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, clip == null ? null : Scissored, null, Matrix.CreateScale(scale.X, scale.Y, 1f));
     }
 
-    /// <summary>The virtual screen's pixels a clip covers, rounded outwards and kept on the screen.</summary>
-    public static Rectangle ToPixels(ClipRect clip)
+    /// <summary>The target's pixels a clip covers, rounded outwards and kept on the target.</summary>
+    public static Rectangle ToPixels(ClipRect clip, RenderScale scale)
     {
         var topLeft = VirtualScreen.UnitsToVirtual(new System.Numerics.Vector2(clip.Min.X, clip.Max.Y));
         var bottomRight = VirtualScreen.UnitsToVirtual(new System.Numerics.Vector2(clip.Max.X, clip.Min.Y));
-        var left = Math.Clamp((int)MathF.Floor(topLeft.X), 0, VirtualScreen.Width);
-        var top = Math.Clamp((int)MathF.Floor(topLeft.Y), 0, VirtualScreen.Height);
-        var right = Math.Clamp((int)MathF.Ceiling(bottomRight.X), left, VirtualScreen.Width);
-        var bottom = Math.Clamp((int)MathF.Ceiling(bottomRight.Y), top, VirtualScreen.Height);
+        var left = Math.Clamp((int)MathF.Floor(topLeft.X * scale.X), 0, scale.TargetWidth);
+        var top = Math.Clamp((int)MathF.Floor(topLeft.Y * scale.Y), 0, scale.TargetHeight);
+        var right = Math.Clamp((int)MathF.Ceiling(bottomRight.X * scale.X), left, scale.TargetWidth);
+        var bottom = Math.Clamp((int)MathF.Ceiling(bottomRight.Y * scale.Y), top, scale.TargetHeight);
         return new Rectangle(left, top, right - left, bottom - top);
     }
 
@@ -67,7 +71,7 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
                 beforeFlush?.Invoke();
                 beforeFlush = null;
                 batch.End();
-                Begin(batch, clip);
+                Begin(batch, Scale, clip);
             }
 
             var (position, rotation, scale) = item.Decompose();
@@ -83,14 +87,14 @@ public sealed class SceneRenderer(AtlasTexture? atlas, TextDrawer? text, IGameLo
 
             if (item.Node.Text is { } label && text != null)
             {
-                text.Draw(batch, label, screenPosition, screenRotation, new Vector2(scale.X, scale.Y), item.Alpha);
+                text.Draw(batch, label, screenPosition, screenRotation, new Vector2(scale.X, scale.Y), item.Alpha, Scale.Y);
             }
         }
 
         if (clip != null)
         {
             batch.End();
-            Begin(batch);
+            Begin(batch, Scale);
         }
     }
 

@@ -18,6 +18,12 @@ public sealed class TextDrawer : IDisposable
     /// <summary>The smallest raster size; smaller text is scaled down from it.</summary>
     public const int MinRasterSize = 8;
 
+    /// <summary>
+    /// Glyph pages are this many pixels a side: the text of a screen at the default window's size fits in
+    /// one, and a larger window's larger glyphs open more pages as they need them.
+    /// </summary>
+    public const int GlyphPageSize = 512;
+
     private const int StepsPerOctave = 4;
     private const float OutlineWidth = 0.09f;
     private const int OutlineCopies = 12;
@@ -39,7 +45,7 @@ public sealed class TextDrawer : IDisposable
         FontSystem? fonts = null;
         try
         {
-            fonts = new FontSystem();
+            fonts = new FontSystem(new FontSystemSettings { TextureWidth = GlyphPageSize, TextureHeight = GlyphPageSize });
             fonts.AddFont(File.ReadAllBytes(fontPath));
             return new TextDrawer(fonts);
         }
@@ -53,17 +59,19 @@ public sealed class TextDrawer : IDisposable
 
     /// <summary>
     /// Draws <paramref name="label"/> centred vertically on <paramref name="position"/> (virtual pixels),
-    /// turned clockwise by <paramref name="rotation"/> radians, at the node's <paramref name="scale"/>.
+    /// turned clockwise by <paramref name="rotation"/> radians, at the node's <paramref name="scale"/>,
+    /// into a batch whose transform makes a virtual pixel <paramref name="targetScale"/> target pixels:
+    /// the glyphs are rasterised for the target's pixels, not the virtual screen's.
     /// </summary>
-    public void Draw(SpriteBatch batch, TextLabel label, Vector2 position, float rotation, Vector2 scale, float alpha)
+    public void Draw(SpriteBatch batch, TextLabel label, Vector2 position, float rotation, Vector2 scale, float alpha, float targetScale)
     {
         ArgumentNullException.ThrowIfNull(label);
-        if (label.Text.Length == 0)
+        if (label.Text.Length == 0 || !(targetScale > 0f))
         {
             return;
         }
 
-        var linePixels = label.Size * VirtualScreen.PixelsPerUnit * MathF.Abs(scale.Y);
+        var linePixels = label.Size * VirtualScreen.PixelsPerUnit * MathF.Abs(scale.Y) * targetScale;
         var wanted = linePixels * fontSizePerLinePixel;
         if (wanted < 1f)
         {
@@ -72,7 +80,9 @@ public sealed class TextDrawer : IDisposable
 
         var rasterSize = RasterSize(wanted);
         var font = fonts.GetFont(rasterSize);
-        var stretch = wanted / rasterSize;
+
+        // From the raster's pixels to virtual ones: the batch's transform does the rest.
+        var stretch = wanted / rasterSize / targetScale;
         var drawScale = new Vector2(stretch * MathF.Abs(scale.X) / MathF.Abs(scale.Y), stretch);
         var width = font.MeasureString(label.Text).X;
         var alignX = label.Align switch

@@ -12,8 +12,9 @@ namespace Pomelix.Desktop.Worlds;
 /// <summary>
 /// The game world as the window runs it: saved data and the log in the player's data folder, text
 /// from the assets folder, the dice seeded from the options, the speakers, every character, and the
-/// start-up work for the loading scene (the sounds and the level list); or the asked-for level loaded
-/// and its board built to the play music. The window builds it on another thread while it opens, and
+/// start-up work for the loading scene (the sounds and the level list, and last the warm-up game); or
+/// the asked-for level loaded and its board built to the play music, with the warm-up game played beside
+/// its entrance from the second frame on. The window builds it on another thread while it opens, and
 /// logs once when the level's board first takes a swap.
 /// </summary>
 public sealed class HostWorld : IGameHostWorld, IDisposable
@@ -22,6 +23,8 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
 
     private readonly FileGameLog? fileLog;
     private readonly DataLock? dataLock;
+    private WarmUpStep? warmUpBeside;
+    private int ticks;
     private bool boardReadyNoted;
     private float gameTime;
 
@@ -55,6 +58,8 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
 
     public string? Refusal { get; private init; }
 
+    public IReadOnlyList<LoadingStep> LastSteps { get; private init; } = [];
+
     /// <summary>Runs the world's frame (several while the player hurries the finale), then plays what it asked to hear.</summary>
     public void Tick(float dt)
     {
@@ -66,6 +71,12 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
 
         Audio?.Play();
         NoteBoardReady(dt * frames);
+
+        // After the first frame, which it would only slow down.
+        if (++ticks == 2)
+        {
+            warmUpBeside?.Start();
+        }
     }
 
     public bool QuitAsked => World.QuitAsked;
@@ -122,10 +133,11 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
 
         // A level asked for on the command line is played at once (the window loads before its first
         // frame); otherwise the game opens on the loading screen, which goes on home or to the asked-for scene.
+        var warmUp = new WarmUpStep(WarmUpSetup(world, options, worldOptions), log);
         if (options.Level == null && file == null)
         {
             world.Scenes.EnterNow(GameConstants.LOADING_SCENE_NAME);
-            return new HostWorld(world, loading, fileLog, audio, dataLock);
+            return new HostWorld(world, loading, fileLog, audio, dataLock) { LastSteps = [warmUp.Step(LoadingWeights.WARM_UP)] };
         }
 
         world.Scenes.EnterNow(GameConstants.GAMEPLAY_SCENE_NAME);
@@ -140,7 +152,7 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             }
         }
 
-        return new HostWorld(world, loading, fileLog, audio, dataLock) { LevelFault = scene.Fault, Refusal = refusal };
+        return new HostWorld(world, loading, fileLog, audio, dataLock) { LevelFault = scene.Fault, Refusal = refusal, warmUpBeside = warmUp };
     }
 
     public void Dispose()
@@ -171,6 +183,13 @@ public sealed class HostWorld : IGameHostWorld, IDisposable
             boardReadyNoted = true;
             World.Log.Info($"the board takes a swap {(int)StartupTimes.SinceProcessStart} ms after the process started, {(int)(gameTime * 1000f)} ms of game time into the level");
         }
+    }
+
+    // The level the window opens, or else the one the player plays next, on other dice than the player's.
+    private static WarmUpGame.Setup WarmUpSetup(GameWorld world, HostOptions options, GameWorldOptions worldOptions)
+    {
+        var level = options.Level ?? (options.LevelFile != null ? 0 : world.Player.Levels.HighestLevel + 1);
+        return new WarmUpGame.Setup(level, options.LevelFile, worldOptions.Seed + 1, worldOptions.Resources!, world.Rigs);
     }
 
     private static GameWorld StartWorld(GameWorldOptions options)

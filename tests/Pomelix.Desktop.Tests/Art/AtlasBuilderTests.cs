@@ -36,6 +36,21 @@ public class AtlasBuilderTests
         Assert.Equal(0, b);
     }
 
+    [Theory]
+    [InlineData(0.5f, 7, 4)] // the default window: 16 → 7, 8 → 3.5 rounded up
+    [InlineData(0.25f, 4, 2)]
+    public void At_a_smaller_art_scale_each_picture_has_fewer_pixels_and_keeps_its_own_size(float scale, int redPixels, int greenPixels)
+    {
+        var atlas = AtlasBuilder.Build([new("pieces/red", Red), new("ui/half_green", HalfGreen)], new TestLog(), scale);
+
+        var red = atlas.Pictures["pieces/red"];
+        var green = atlas.Pictures["ui/half_green"];
+        Assert.Equal((16, 16, 8, 4), (red.Width, red.Height, green.Width, green.Height));
+        Assert.Equal((redPixels, redPixels), (red.Pixels.Width, red.Pixels.Height));
+        Assert.Equal(greenPixels, green.Pixels.Width);
+        Assert.Equal((255, 0, 0, 255), Pixel(atlas, red.Pixels.X + (redPixels / 2), red.Pixels.Y + (redPixels / 2)));
+    }
+
     [Fact]
     public void Frames_each_picture_with_copies_of_its_edge()
     {

@@ -31,16 +31,35 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void Changed_art_is_kept_under_another_name_in_place_of_the_old_atlas()
+    public void Changed_art_is_kept_under_another_name_in_place_of_the_old_atlas_at_every_scale()
     {
         var first = AtlasCache.Key([new("pieces/red", Red)]);
-        AtlasCache.Open([new("pieces/red", Red)], folder, new TestLog()).Dispose();
-        AtlasCache.Open([new("pieces/red", Blue)], folder, new TestLog()).Dispose();
-        Assert.Equal($"atlas-{AtlasCache.Key([new("pieces/red", Blue)])}.bin", Path.GetFileName(Directory.GetFiles(folder).Single()));
+        AtlasCache.Open([new("pieces/red", Red)], folder, new TestLog(), 0.5f).Dispose();
+        AtlasCache.Open([new("pieces/red", Red)], folder, new TestLog(), 1f).Dispose();
+        AtlasCache.Open([new("pieces/red", Blue)], folder, new TestLog(), 0.5f).Dispose();
+        Assert.Equal(AtlasCache.FileName(AtlasCache.Key([new("pieces/red", Blue)]), 0.5f), Path.GetFileName(Directory.GetFiles(folder).Single()));
 
         Assert.NotEqual(first, AtlasCache.Key([new("pieces/red", Blue)]));
         Assert.NotEqual(first, AtlasCache.Key([new("pieces/blue", Red)]));
         Assert.Equal(first, AtlasCache.Key([new("pieces/red", Red)]));
+    }
+
+    [Fact]
+    public void Each_art_scale_is_kept_beside_the_others_and_read_back_at_its_own_scale()
+    {
+        ArtSource[] art = [new("pieces/red", Red)];
+        var half = Contents(AtlasCache.Open(art, folder, new TestLog(), 0.5f));
+        var full = Contents(AtlasCache.Open(art, folder, new TestLog(), 1f));
+
+        using var readHalf = AtlasCache.Open(art, folder, new TestLog(), 0.5f);
+        using var readFull = AtlasCache.Open(art, folder, new TestLog(), 1f);
+
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.False(readHalf.Built || readFull.Built);
+        Assert.Equal((0.5f, 1f), (readHalf.Scale, readFull.Scale));
+        Assert.Equal((7, 14), (readHalf.Pictures["pieces/red"].Pixels.Width, readFull.Pictures["pieces/red"].Pixels.Width));
+        Assert.Equal(half.Pixels, Contents(readHalf).Pixels);
+        Assert.Equal(full.Pixels, Contents(readFull).Pixels);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Pomelix.Desktop.Art;
 
 namespace Pomelix.Desktop.Tests.Art;
 
+[Collection(GraphicsDeviceCollection.Name)]
 public sealed class AtlasTextureTests : IDisposable
 {
     // Several strips of the upload, the last one short: 2048 px rows go up 128 at a time.
@@ -33,7 +34,7 @@ public sealed class AtlasTextureTests : IDisposable
         }
 
         var pictures = new Dictionary<string, AtlasPicture> { ["pieces/red"] = new(new AtlasRect(4, 290, 7, 7), 8, 8) };
-        using var atlas = WindowLoading.UploadAtlas(device, new AtlasStream(Width, Height, pictures, new MemoryStream(pixels), built: false), new TestLog());
+        using var atlas = WindowLoading.UploadAtlas(device, new AtlasStream(Width, Height, pictures, new MemoryStream(pixels), built: false, scale: 0.5f), new TestLog());
 
         var uploaded = new byte[pixels.Length];
         atlas!.Texture.GetData(uploaded);
@@ -41,6 +42,7 @@ public sealed class AtlasTextureTests : IDisposable
         Assert.True(atlas.TryGet("pieces/red", out var source, out var size));
         Assert.Equal((new Rectangle(4, 290, 7, 7), new Vector2(8, 8)), (source, size));
         Assert.False(atlas.TryGet("pieces/blue", out _, out _));
+        Assert.Equal(0.5f, atlas.Scale);
     }
 
     [DisplayFact]
@@ -49,7 +51,7 @@ public sealed class AtlasTextureTests : IDisposable
         var log = new TestLog();
         var rows = new MemoryStream(new byte[(Width * Height * 4) - 100]);
 
-        var atlas = WindowLoading.UploadAtlas(device, new AtlasStream(Width, Height, new Dictionary<string, AtlasPicture>(), rows, built: false), log);
+        var atlas = WindowLoading.UploadAtlas(device, new AtlasStream(Width, Height, new Dictionary<string, AtlasPicture>(), rows, built: false, scale: 1f), log);
 
         Assert.Null(atlas);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("pictures stay blank", StringComparison.Ordinal));

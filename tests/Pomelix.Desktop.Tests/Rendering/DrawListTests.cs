@@ -108,11 +108,16 @@ public class DrawListTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 1f, 1f, 540, 848, 112, 112)]
-    [InlineData(-0.001f, -0.001f, 0.001f, 0.001f, 539, 959, 2, 2)]
-    [InlineData(-20f, -20f, 20f, 20f, 0, 0, 1080, 1920)]
-    public void A_clip_becomes_the_virtual_screens_pixels_it_touches(float minX, float minY, float maxX, float maxY, int x, int y, int width, int height) =>
-        Assert.Equal(new Microsoft.Xna.Framework.Rectangle(x, y, width, height), SceneRenderer.ToPixels(new ClipRect(new Vector2(minX, minY), new Vector2(maxX, maxY))));
+    [InlineData(1f, 0f, 0f, 1f, 1f, 540, 848, 112, 112)]
+    [InlineData(1f, -0.001f, -0.001f, 0.001f, 0.001f, 539, 959, 2, 2)]
+    [InlineData(1f, -20f, -20f, 20f, 20f, 0, 0, 1080, 1920)]
+    [InlineData(0.5f, 0f, 0f, 1f, 1f, 270, 424, 56, 56)]
+    [InlineData(0.5f, -0.001f, -0.001f, 0.001f, 0.001f, 269, 479, 2, 2)]
+    [InlineData(0.5f, -20f, -20f, 20f, 20f, 0, 0, 540, 960)]
+    public void A_clip_becomes_the_targets_pixels_it_touches(float windowScale, float minX, float minY, float maxX, float maxY, int x, int y, int width, int height) =>
+        Assert.Equal(
+            new Microsoft.Xna.Framework.Rectangle(x, y, width, height),
+            SceneRenderer.ToPixels(new ClipRect(new Vector2(minX, minY), new Vector2(maxX, maxY)), RenderScale.For(windowScale)));
 
     private static SceneNode Sprite(string name, int layer = 0, int order = 0) =>
         new(name) { Sprite = "pieces/fruit_red", Layer = layer, Order = order };

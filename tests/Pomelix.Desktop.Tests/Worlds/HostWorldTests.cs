@@ -2,6 +2,7 @@ using Pomelix.Core.Engine;
 using Pomelix.Core.Gameflow;
 using Pomelix.Core.Level;
 using Pomelix.Core.Platform;
+using Pomelix.Desktop.Loading;
 using Pomelix.Desktop.Worlds;
 
 namespace Pomelix.Desktop.Tests.Worlds;
@@ -47,6 +48,7 @@ public sealed class HostWorldTests : IDisposable
 
         Assert.Equal(GameConstants.LOADING_SCENE_NAME, host.World.Scenes.Current!.Name);
         Assert.Equal(["sounds", "levels"], host.Loading.Steps.Select(s => s.Name));
+        Assert.Equal([WarmUpStep.NAME], host.LastSteps.Select(s => s.Name));
         Assert.True(host.World.RunUntilIdle(maxSeconds: 30f));
 
         Assert.True(host.Loading.IsDone);
