@@ -48,6 +48,7 @@ public sealed class PomelixGame : Game
     private AtlasRefit? refit;
     private RenderScale scale = RenderScale.For(new VirtualScreen(DefaultWindowWidth, DefaultWindowHeight).Scale);
     private readonly FrameStats? stats;
+    private FramePacer? pacer;
     private TextDrawer? text;
     private SceneRenderer? renderer;
     private int framesDrawn;
@@ -132,6 +133,14 @@ public sealed class PomelixGame : Game
             startup.Time("loading", () => LoadingRun.ToEnd(world.Loading));
         }
 
+        // A screenshot run steps a fixed time a frame and wants its frames as fast as they come.
+        if (options.ScreenshotPath == null)
+        {
+            var refresh = DisplayRefresh.Of(Window);
+            pacer = new FramePacer(refresh);
+            log.Info(refresh > 0 ? $"the display shows {refresh} frames a second" : $"the display does not tell its rate; frames are paced at {FramePacer.DefaultRate} a second at most");
+        }
+
         Run();
     }
 
@@ -174,6 +183,7 @@ public sealed class PomelixGame : Game
     protected override void Update(GameTime gameTime)
     {
         ArgumentNullException.ThrowIfNull(gameTime);
+        pacer?.Pace();
         var dt = options.ScreenshotPath != null ? ScreenshotFrameTime : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, MaxFrameTime);
         if (IsActive)
         {
