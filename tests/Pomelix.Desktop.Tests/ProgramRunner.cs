@@ -2,13 +2,18 @@ using System.Diagnostics;
 
 namespace Pomelix.Desktop.Tests;
 
-/// <summary>Runs the built program in a virtual display, as a player would start it.</summary>
+/// <summary>
+/// Runs the built program as a player would start it: on the tests' own display when they have one
+/// (they run under xvfb-run), else in a virtual display of its own. Many xvfb-run wrappers started at
+/// once race over their temporary folders and fail a good run with exit code 5.
+/// </summary>
 internal static class ProgramRunner
 {
     /// <summary>Runs the program with its saved data and log kept in <paramref name="dataHome"/> and the given extra environment.</summary>
     public static (int Code, string Output) Run(string dataHome, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var start = new ProcessStartInfo("xvfb-run")
+        var ownDisplay = !DisplayProbe.HasDisplay(Environment.GetEnvironmentVariable);
+        var start = new ProcessStartInfo(ownDisplay ? "xvfb-run" : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -20,8 +25,12 @@ internal static class ProgramRunner
             start.Environment[name] = value;
         }
 
-        start.ArgumentList.Add("-a");
-        start.ArgumentList.Add(DotnetHost());
+        if (ownDisplay)
+        {
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add(DotnetHost());
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "pomelix.dll"));
         foreach (var arg in args)
         {

@@ -51,7 +51,7 @@ public sealed class HostWorldTests : IDisposable
         Assert.Equal([WarmUpStep.NAME], host.LastSteps.Select(s => s.Name));
         Assert.True(host.World.RunUntilIdle(maxSeconds: 30f));
 
-        Assert.True(host.Loading.IsDone);
+        Assert.True(host.Loading.IsDone, $"{host.Loading.FailedStep?.Name}: {host.Loading.Failure}");
         Assert.Equal(then, host.World.Scenes.Current!.Name);
     }
 
