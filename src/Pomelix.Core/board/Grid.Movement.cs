@@ -19,6 +19,7 @@ public sealed partial class Grid
     public const float DROP_SOUND_LEAD = 0.1f;
 
     // A falling piece is drawn a little narrower and taller; on landing it briefly goes the other way.
+    // A headless world draws neither.
     private static readonly Vector2 SquashScale =
         new(1f - GameConstants.TILE_SCALE_DROP, 1f + GameConstants.TILE_SCALE_DROP);
 
@@ -38,7 +39,7 @@ public sealed partial class Grid
 
         StartMoving(piece, finishType);
         var processing = gameplay.mapController.processingGrids;
-        if (!processing.Contains(this))
+        if (IndexIn(processing) < 0)
         {
             processing.Add(this);
         }
@@ -162,11 +163,37 @@ public sealed partial class Grid
     /// <summary>The piece has arrived: the cell leaves the processing list, and unless a swap ended the play loop hears of it.</summary>
     public void FinishMoving(bool swapping)
     {
-        gameplay.mapController.processingGrids.Remove(this);
+        LeaveProcessing();
         if (!swapping)
         {
             gameplay.playLoop.OnTileFinishedMoving();
         }
+    }
+
+    /// <summary>The cell is no longer among those with a piece on its way.</summary>
+    internal void LeaveProcessing()
+    {
+        var processing = gameplay.mapController.processingGrids;
+        var i = IndexIn(processing);
+        if (i >= 0)
+        {
+            processing.RemoveAt(i);
+        }
+    }
+
+    // Where the cell stands among those with a piece on its way, found by reference: every fall and
+    // landing asks, and a cell needs no equality call to be told from another.
+    private int IndexIn(List<Grid> processing)
+    {
+        for (var i = 0; i < processing.Count; i++)
+        {
+            if (ReferenceEquals(processing[i], this))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void StartMoving(Tile piece, MoveFinishType finishType)
@@ -177,7 +204,7 @@ public sealed partial class Grid
         node.LocalScale = Vector2.One;
         node.Active = true;
         piece.isMoving = true;
-        if (finishType == MoveFinishType.BOUNCE)
+        if (finishType == MoveFinishType.BOUNCE && !gameplay.world.Headless)
         {
             Tweens.ScaleTo(node, SquashScale, GameConstants.TIME_TILE_BOUNE).Detach();
         }

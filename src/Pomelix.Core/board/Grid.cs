@@ -154,7 +154,7 @@ public sealed partial class Grid
         tile = newTile;
         if (newTile == null)
         {
-            gameplay.mapController.processingGrids.Remove(this);
+            LeaveProcessing();
             return;
         }
 
@@ -162,6 +162,11 @@ public sealed partial class Grid
         {
             dynamicComponents.AddChild(newTile.node);
             newTile.node.LocalPosition = Vector2.Zero;
+        }
+        else if (gameplay.world.Headless)
+        {
+            // Nobody sees where a headless world's piece stands on its way in: its place is not carried over.
+            dynamicComponents.AddChild(newTile.node);
         }
         else
         {

@@ -87,12 +87,6 @@ public sealed class GridSpawner
 
     // Overlays and colours.
 
-    public void SetGridProperties(Grid grid, GridData gridData)
-    {
-        grid.SetGridData(gridData);
-        SetGridDynamicRender(grid);
-    }
-
     /// <summary>Shows the overlay for its kind and hits; a sturdier overlay than the pictures go shows the thickest one.</summary>
     public static void SetGridDynamicRender(Grid grid) => grid.RedrawOverlay();
 

@@ -13,6 +13,23 @@ public sealed partial class MapBuilding
     /// <summary>Board height actually built (the level's, clamped to 1–8).</summary>
     public int height;
 
+    // "Grid column_row" for every cell a board can have, made once rather than for every cell of every board.
+    private static readonly string[,] CellNames = NameCells();
+
+    private static string[,] NameCells()
+    {
+        var names = new string[GameConstants.MAP_WIDTH, GameConstants.MAP_HEIGHT];
+        for (var c = 0; c < GameConstants.MAP_WIDTH; c++)
+        {
+            for (var r = 0; r < GameConstants.MAP_HEIGHT; r++)
+            {
+                names[c, r] = $"Grid {c}_{r}";
+            }
+        }
+
+        return names;
+    }
+
     /// <summary>Reads the current level's file into the level state; on a bad file the state keeps the previous level.</summary>
     public LevelLoadResult LoadLevel()
     {
@@ -78,7 +95,7 @@ public sealed partial class MapBuilding
                 var position = new Vector2(c - ((width - 1) / 2f), r - ((height - 1) / 2f));
                 var grid = gridSpawner.CreateNewGrid(gridContainer, position, (r + c) % 2);
                 grid.SetGridPosition(new GridPosition(r, c));
-                grid.node.Name = $"Grid {c}_{r}";
+                grid.node.Name = CellNames[c, r];
                 mapController.gridList.Add(grid);
                 GridSpawner.CreateGridConnectedList(grid, gridArray, width, height, c, r);
             }
@@ -95,7 +112,12 @@ public sealed partial class MapBuilding
         CreatePortals();
         SetSpawnersForGrids();
         CreatePopsicles();
-        borderPainter.CreateBorders(mapController.gridList);
+
+        // The outline is only looked at.
+        if (!gameplay.world.Headless)
+        {
+            borderPainter.CreateBorders(mapController.gridList);
+        }
     }
 
     /// <summary>The cell a level record names, or null (logged) when the record lies outside the board.</summary>

@@ -40,18 +40,11 @@ public sealed partial class MapController
     {
         var tweens = gameplay.world.Tweens;
         var delay = gameplay.GameManager.gameMode == GameManager.GameMode.ORDER_FULFILLMENT ? ENTRANCE_DELAY_ORDER : ENTRANCE_DELAY;
-        foreach (var grid in gridList)
-        {
-            if (grid.tile is not { isHit: true, isSwappable: true, isDroppable: true } tile)
-            {
-                continue;
-            }
 
-            var node = tile.node;
-            node.LocalScale = Vector2.Zero;
-            tweens.ScaleTo(node, Vector2.One, ENTRANCE_GROW_TIME).SetDelay(delay);
-            tweens.RotateTo(node, MathF.Tau, ENTRANCE_SPIN_TIME).SetDelay(delay).SetLoops(ENTRANCE_SPINS)
-                .OnComplete(() => node.Rotation = 0f);
+        // Nobody sees the pieces grow and spin in a headless world; the slide still times the start.
+        if (!gameplay.world.Headless)
+        {
+            GrowPieces(tweens, delay);
         }
 
         // The board's place is wherever the scene put it by the first frame; the slide ends there.
@@ -68,6 +61,23 @@ public sealed partial class MapController
                 tweens.Value(0f, -ENTRANCE_BOUNCE_DISTANCE, ENTRANCE_BOUNCE_TIME, Place, board)
                     .SetLoops(2, LoopType.PingPong)
                     .OnComplete(FinishEntrance)));
+    }
+
+    private void GrowPieces(Tweens tweens, float delay)
+    {
+        foreach (var grid in gridList)
+        {
+            if (grid.tile is not { isHit: true, isSwappable: true, isDroppable: true } tile)
+            {
+                continue;
+            }
+
+            var node = tile.node;
+            node.LocalScale = Vector2.Zero;
+            tweens.ScaleTo(node, Vector2.One, ENTRANCE_GROW_TIME).SetDelay(delay);
+            tweens.RotateTo(node, MathF.Tau, ENTRANCE_SPIN_TIME).SetDelay(delay).SetLoops(ENTRANCE_SPINS)
+                .OnComplete(() => node.Rotation = 0f);
+        }
     }
 
     private void FinishEntrance()

@@ -59,8 +59,13 @@ public sealed partial class MapController
             return;
         }
 
-        // The end-of-level bonus: one breaker after another, each clearing a line.
-        var asRow = kind == TileType.row_breaker;
+        FireWon(kind == TileType.row_breaker, effectGrid);
+    }
+
+    // The end-of-level bonus: one breaker after another, each clearing a line. Its own method, so that
+    // only a bonus fire makes the closure, not every piece that is executed.
+    private void FireWon(bool asRow, Grid effectGrid)
+    {
         wonFiresPending++;
         gameplay.world.DelayedCalls.After(WON_FIRE_DELAY, () =>
         {

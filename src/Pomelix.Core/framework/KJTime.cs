@@ -246,6 +246,12 @@ public sealed class KJTime
     /// </summary>
     public float? NextDueIn()
     {
+        // Asked before every step of a headless world, where the scheduler is mostly empty.
+        if (timers.Count == 0 && flashers.Count == 0)
+        {
+            return null;
+        }
+
         float? next = null;
         foreach (var timer in timers.Values)
         {

@@ -5,7 +5,8 @@ namespace Pomelix.Core.Framework;
 
 /// <summary>
 /// The one-shot effect player of the whole run: every cue plays its own clip at its own volume, and
-/// the match and breaker cues let only one sound through per window of game time.
+/// the match and breaker cues let only one sound through per window of game time. In a headless world,
+/// where nobody listens, those cues stay silent and open no window, so no timer of theirs keeps the clock busy.
 /// </summary>
 public sealed class SoundController : ISoundCues
 {
@@ -87,38 +88,38 @@ public sealed class SoundController : ISoundCues
 
     public void MatchSwap(float time)
     {
-        if (isPlayMatchSwap)
+        if (isPlayMatchSwap || world.Headless)
         {
             return;
         }
 
         isPlayMatchSwap = true;
         Play(eat_Sound, eat_Volume);
-        world.DelayedCalls.After(time, () => isPlayMatchSwap = false, this);
+        world.DelayedCalls.After(time, static sound => ((SoundController)sound).isPlayMatchSwap = false, this, this);
     }
 
     public void ExplodeBoom(float time)
     {
-        if (isPlayExplodeBoom)
+        if (isPlayExplodeBoom || world.Headless)
         {
             return;
         }
 
         isPlayExplodeBoom = true;
         Play(ClipAt(eatItemSoundClips, 1, nameof(eatItemSoundClips)), boom_Volume);
-        world.DelayedCalls.After(time, () => isPlayExplodeBoom = false, this);
+        world.DelayedCalls.After(time, static sound => ((SoundController)sound).isPlayExplodeBoom = false, this, this);
     }
 
     public void ExplodeThunder(float time)
     {
-        if (isPlayExplodeThunder)
+        if (isPlayExplodeThunder || world.Headless)
         {
             return;
         }
 
         isPlayExplodeThunder = true;
         Play(ClipAt(eatItemSoundClips, 2, nameof(eatItemSoundClips)), special_Volume);
-        world.DelayedCalls.After(time, () => isPlayExplodeThunder = false, this);
+        world.DelayedCalls.After(time, static sound => ((SoundController)sound).isPlayExplodeThunder = false, this, this);
     }
 
     public void Hammer() => Play(ClipAt(eatItemSoundClips, 0, nameof(eatItemSoundClips)), boostitem_Volume);

@@ -32,10 +32,17 @@ public sealed partial class CountStarLevel
     }
 
     // Every award after the win slides the ribbon in again and starts another count-up when it arrives.
+    // Nobody sees a headless world's ribbon: it shows the score at once, with no slide to wait for.
     private void MoveRibbon()
     {
         var tweens = gameplay.world.Tweens;
         ribbon.Active = true;
+        if (gameplay.world.Headless)
+        {
+            callScore();
+            return;
+        }
+
         tweens.Cancel(ribbon);
         tweens.MoveTo(ribbon, new Vector2(0f, ribbon.LocalPosition.Y), RIBBON_MOVE_TIME)
             .OnComplete(static count => ((CountStarLevel)count).callScore(), this)

@@ -37,11 +37,15 @@ public sealed partial class EffectController
     /// <summary>A juice burst of droplets at the piece, in a colour of <see cref="EffectPictures"/>'s tables.</summary>
     private void ShowBurst(Tile tile, int colour)
     {
-        if (World.Headless)
+        if (!World.Headless)
         {
-            return;
+            PlayBurst(tile, colour);
         }
+    }
 
+    // Apart from the headless test, so that a headless world makes no closure for a burst it does not show.
+    private void PlayBurst(Tile tile, int colour)
+    {
         var list = poolingManager.List_Effect_Shock[colour];
         var look = ShockLook(colour);
         var effect = poolingManager.GetEffectShockColorFromPool(list, tile) ?? NewSplash(look, tile.node.WorldPosition);
@@ -51,11 +55,14 @@ public sealed partial class EffectController
 
     private void ShowSplash(EffectPool list, SplashLook look, Vector2 worldPosition)
     {
-        if (World.Headless)
+        if (!World.Headless)
         {
-            return;
+            PlaySplash(list, look, worldPosition);
         }
+    }
 
+    private void PlaySplash(EffectPool list, SplashLook look, Vector2 worldPosition)
+    {
         var effect = poolingManager.GetEffectBonusFromPool(list, worldPosition) ?? NewSplash(look, worldPosition);
         Play(effect, look);
         World.DelayedCalls.After(look.Time, () => poolingManager.AddBonusToPool(effect, list), effect);

@@ -94,7 +94,10 @@ public sealed partial class GamePlayController
             if (runLittleGirl == 0)
             {
                 runLittleGirl = 1;
-                world.Sequences.Start(Dancer(), this);
+                if (!world.Headless)
+                {
+                    world.Sequences.Start(Dancer(), this);
+                }
             }
 
             if (movesLeft)
@@ -227,6 +230,14 @@ public sealed partial class GamePlayController
 
     private IEnumerable<Wait?> WinCelebration()
     {
+        // Nothing of it shows in a headless world: it only takes its time.
+        if (world.Headless)
+        {
+            yield return Wait.Seconds((WIN_BURSTS * WIN_BURST_INTERVAL) + WIN_TEXT_GROW_TIME + WIN_TEXT_STAY_TIME);
+            isWinEffect = true;
+            yield break;
+        }
+
         var dice = world.CosmeticRandom;
         for (var i = 0; i < WIN_BURSTS; i++)
         {

@@ -68,7 +68,10 @@ public sealed partial class PoolingManager : ITilePool
         return tile;
     }
 
-    /// <summary>Parks the piece at the pool's centre, or destroys it when the pool is full.</summary>
+    /// <summary>
+    /// Parks the piece at the pool's centre, or destroys it when the pool is full. Nobody looks at a headless
+    /// world, so its spare pieces hang nowhere: taking one needs no search of a long list of parked nodes.
+    /// </summary>
     public void AddTileToPool(Tile tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
@@ -78,7 +81,15 @@ public sealed partial class PoolingManager : ITilePool
             return;
         }
 
-        poolNode.AddChild(tile.node);
+        if (gameplay.world.Headless)
+        {
+            tile.node.RemoveFromParent();
+        }
+        else
+        {
+            poolNode.AddChild(tile.node);
+        }
+
         tile.node.LocalPosition = System.Numerics.Vector2.Zero;
         tileList.Enqueue(tile);
     }

@@ -51,19 +51,27 @@ public static class LevelLoader
     /// <summary>
     /// Loads the level file at <paramref name="path"/>; messages name the path as given. Only a regular file
     /// of at most <see cref="MAX_FILE_BYTES"/> is read: opening a pipe would wait for a writer, and a device
-    /// never ends.
+    /// never ends. Given a set of level texts, a file read before and unchanged since is not read again.
     /// </summary>
     public static LevelLoadResult LoadFile(Contance state, string path, IGameLog log, LevelTexts? texts = null)
     {
         string text;
         try
         {
-            if (NotARegularFile(path) is { } fault)
+            FileInfo? looked = null;
+            if (texts == null || !texts.TryKnownFile(path, out looked, out text))
             {
-                return Fail(log, $"{path}: {fault}");
-            }
+                if (NotARegularFile(path) is { } fault)
+                {
+                    return Fail(log, $"{path}: {fault}");
+                }
 
-            text = File.ReadAllText(path);
+                text = File.ReadAllText(path);
+                if (looked != null)
+                {
+                    texts!.RememberFile(looked, text);
+                }
+            }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

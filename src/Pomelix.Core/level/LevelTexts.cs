@@ -7,7 +7,8 @@ namespace Pomelix.Core.Level;
 /// Level texts parsed, checked and read once, then shared read-only: a world given the set loads a level
 /// text it has seen before by copying what was read then, so a bot series that opens the same level
 /// thousands of times (on several threads) reads it once. Kept by where the text came from and checked
-/// against the whole text, so an edited file is read afresh.
+/// against the whole text, so an edited file is read afresh; a level file is read again only once its
+/// size or time of last change is no longer the one it had when read.
 /// </summary>
 public sealed class LevelTexts
 {
@@ -15,6 +16,9 @@ public sealed class LevelTexts
     public const int MAX_KEPT = 512;
 
     private readonly ConcurrentDictionary<string, (string Text, Parsed Parsed)> parsed = new(StringComparer.Ordinal);
+
+    // Level files read, by full path, with the size and time of last change they had when read.
+    private readonly ConcurrentDictionary<string, KnownFile> files = new(StringComparer.Ordinal);
 
     /// <summary>
     /// A parsed text: why it is not JSON, or the first fault the level check finds in it, or for a good
@@ -38,6 +42,48 @@ public sealed class LevelTexts
         parsed[source] = (text, fresh);
         return fresh;
     }
+
+    /// <summary>
+    /// The text of a level file read before, when the file has kept the size and time of last change it
+    /// had then: one look at the file instead of checking and reading it again. A link, or a file not seen
+    /// before, is left to the reader.
+    /// </summary>
+    internal bool TryKnownFile(string path, out FileInfo file, out string text)
+    {
+        // Looked at before any reading, so a file changed while it is read is not kept as unchanged.
+        file = new FileInfo(Path.GetFullPath(path));
+        text = "";
+        if (!file.Exists || file.Attributes.HasFlag(FileAttributes.ReparsePoint) || !files.TryGetValue(file.FullName, out var known))
+        {
+            return false;
+        }
+
+        if (known.Length != file.Length || known.Changed != file.LastWriteTimeUtc)
+        {
+            return false;
+        }
+
+        text = known.Text;
+        return true;
+    }
+
+    /// <summary>Keeps the text read from a regular file as the file was looked at before it was read.</summary>
+    internal void RememberFile(FileInfo file, string text)
+    {
+        if (!file.Exists || file.Attributes.HasFlag(FileAttributes.ReparsePoint))
+        {
+            return;
+        }
+
+        if (files.Count >= MAX_KEPT)
+        {
+            files.Clear();
+        }
+
+        files[file.FullName] = new KnownFile(file.Length, file.LastWriteTimeUtc, text);
+    }
+
+    private readonly record struct KnownFile(long Length, DateTime Changed, string Text);
 
     private static Parsed Parse(string text)
     {

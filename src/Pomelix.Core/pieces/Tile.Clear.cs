@@ -96,9 +96,14 @@ public sealed partial class Tile
         }
     }
 
-    // The piece flies onto the special piece it was absorbed into.
+    // The piece flies onto the special piece it was absorbed into, where anyone looks.
     private void FlyInto(Tile target)
     {
+        if (gameplay.world.Headless)
+        {
+            return;
+        }
+
         var to = node.Parent == null
             ? target.node.WorldPosition
             : Vector2.Transform(target.node.WorldPosition, Inverse(node.Parent.WorldTransform));

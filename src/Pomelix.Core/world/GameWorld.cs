@@ -277,8 +277,10 @@ public sealed class GameWorld : IFrameCounter
     /// <summary>
     /// Steps the clock from event to event (never further than <paramref name="maxStep"/> at once) until
     /// the world is idle. Returns false when it is still busy after <paramref name="maxSeconds"/> of game time.
+    /// Every countdown reports when it is due, so by default the clock jumps the whole way to the next one:
+    /// a long wait costs one frame, not one every tenth of a second.
     /// </summary>
-    public bool RunUntilIdle(float maxSeconds = 600f, float maxStep = 0.1f)
+    public bool RunUntilIdle(float maxSeconds = 600f, float maxStep = float.PositiveInfinity)
     {
         var end = Time + maxSeconds;
         var stalled = 0;

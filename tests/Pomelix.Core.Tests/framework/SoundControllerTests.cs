@@ -83,6 +83,21 @@ public class SoundControllerTests
     }
 
     [Fact]
+    public void A_headless_world_sounds_no_throttled_cue_and_keeps_no_window_of_them_open()
+    {
+        var unheard = new RecordingAudioOut();
+        var headless = new GameWorld(new GameWorldOptions { Audio = unheard, Log = log, Headless = true });
+
+        headless.Sound.MatchSwap(0.3f);
+        headless.Sound.ExplodeBoom(0.3f);
+        headless.Sound.ExplodeThunder(0.3f);
+        headless.Sound.EatSoundPlay();
+
+        Assert.Equal(["sounds/eat"], unheard.Effects);
+        Assert.True(headless.IsIdle);
+    }
+
+    [Fact]
     public void The_three_throttles_are_independent_and_leave_other_cues_alone()
     {
         world.Sound.ExplodeThunder(0.3f);

@@ -191,10 +191,13 @@ public class OrderModeTests
         Assert.Equal(LoadModeGame.pos[1], next.node.LocalPosition);
     }
 
-    [Fact]
-    public void The_level_is_won_only_when_the_last_item_of_the_last_order_has_arrived()
+    // A headless world flies no item, but each lands after the flight's length all the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_is_won_only_when_the_last_item_of_the_last_order_has_arrived(bool headless)
     {
-        var play = PlayFixture.Settled(Last);
+        var play = PlayFixture.Settled(Last, headless: headless);
         var goals = Goals(play);
         var red = play.At(0, 1).tile!;
         for (var i = 0; i < 3; i++)
@@ -206,6 +209,7 @@ public class OrderModeTests
         // The first item landed and took the others with it: the order is served and the level won.
         Assert.False(play.State.GAME_WIN);
         Assert.True(goals.HasCreditsInFlight);
+        Assert.Equal(headless ? 0 : 3, play.World.Scene.SelfAndDescendants().Count(n => n.Name == "item red"));
         play.Clock.Advance(0.05f);
         Assert.True(goals.HasCreditsInFlight);
         play.Clock.Advance(0.1f);

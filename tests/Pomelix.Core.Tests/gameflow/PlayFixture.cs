@@ -73,13 +73,14 @@ internal sealed class PlayFixture
     public int Score => State.SCORE;
 
     /// <summary>Loads the level, starts the scene and builds the board; nothing has run on the clock yet.</summary>
-    public static PlayFixture Start(string name, int seed = 1, int level = 57, bool developerKeys = true, bool gameAssets = false)
+    public static PlayFixture Start(string name, int seed = 1, int level = 57, bool developerKeys = true, bool gameAssets = false, bool headless = false)
     {
         var log = new RecordingLog();
         var world = new GameWorld(new GameWorldOptions
         {
             Seed = seed,
             Log = log,
+            Headless = headless,
             ConfigDev = new NConfigDev { isGameTest = developerKeys },
             Resources = gameAssets ? new FileTextResources(Path.Combine(AppContext.BaseDirectory, "assets"), log) : new MemoryTextResources(),
         });
@@ -90,9 +91,9 @@ internal sealed class PlayFixture
     }
 
     /// <summary>Starts the level and runs it until the opened board has settled and the hint countdown is over.</summary>
-    public static PlayFixture Settled(string name, int seed = 1, int level = 57)
+    public static PlayFixture Settled(string name, int seed = 1, int level = 57, bool headless = false)
     {
-        var fixture = Start(name, seed, level);
+        var fixture = Start(name, seed, level, headless: headless);
         fixture.Settle();
         return fixture;
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using Pomelix.Core.Level;
+using Pomelix.Core.Tests.Platform;
 
 namespace Pomelix.Core.Tests.Level;
 
@@ -74,6 +75,37 @@ public class LevelTextsTests
             Assert.Equal(fresh.Error, LevelLoader.LoadText(new Contance(), "file", bad, new RecordingLog(), texts).Error);
             Assert.Equal(fresh.Error, LevelLoader.LoadText(new Contance(), "file", bad, new RecordingLog(), texts).Error);
         }
+    }
+
+    [Fact]
+    public void A_level_file_is_read_again_once_it_changes_and_its_removal_is_noticed()
+    {
+        static string Titled(string title)
+        {
+            var level = LevelFixtures.Minimal();
+            level["title"] = title;
+            return LevelFixtures.File(level);
+        }
+
+        using var folder = new TempFolder();
+        var texts = new LevelTexts();
+        var path = folder.Write("level.json", Titled("First"));
+        var state = new Contance();
+        Assert.True(LevelLoader.LoadFile(state, path, new RecordingLog(), texts).Ok);
+        Assert.True(LevelLoader.LoadFile(state, path, new RecordingLog(), texts).Ok);
+        Assert.Equal("First", state.TITLE);
+        var written = File.GetLastWriteTimeUtc(path);
+
+        // The same size and a later change time, as an editor saving a one-letter fix gives.
+        File.WriteAllText(path, Titled("Fixed"));
+        File.SetLastWriteTimeUtc(path, written.AddSeconds(1));
+        Assert.True(LevelLoader.LoadFile(state, path, new RecordingLog(), texts).Ok);
+        Assert.Equal("Fixed", state.TITLE);
+
+        File.Delete(path);
+        var missing = LevelLoader.LoadFile(state, path, new RecordingLog(), texts);
+        Assert.Equal($"{path}: no such file", missing.Error);
+        Assert.Equal("Fixed", state.TITLE);
     }
 
     private static string Load(LevelTexts? texts, string first, string second)

@@ -97,7 +97,7 @@ public class GameWorldTests
         var ran = false;
         world.DelayedCalls.After(5f, () => ran = true);
 
-        Assert.True(world.RunUntilIdle(maxStep: 10f));
+        Assert.True(world.RunUntilIdle());
 
         Assert.True(ran);
         Assert.True(world.FrameCount <= 2);

@@ -37,13 +37,13 @@ public sealed partial class CharacterScript
         ArgumentNullException.ThrowIfNull(gameplay);
         this.gameplay = gameplay;
         node = new SceneNode(OrderKinds.GOAL_NAME_PREFIX) { Layer = OrderLayers.Customer };
-        if (rig != null)
+        if (rig != null && !gameplay.world.Headless)
         {
             figure = new CharacterFigure(gameplay.world, rig);
             node.AddChild(figure.Root);
         }
 
-        timeWin = figure?.Duration(Contance.THANG) ?? 0f;
+        timeWin = rig?.Find(Contance.THANG, gameplay.world.Log)?.Duration ?? 0f;
         bubble = node.AddChild(new SceneNode("bubble")
         {
             LocalPosition = BubbleOffset,
@@ -66,7 +66,7 @@ public sealed partial class CharacterScript
     /// <summary>The customer at its feet; named "Goal " and the colour or kind it orders.</summary>
     public readonly SceneNode node;
 
-    /// <summary>The customer's figure; none when its rig is missing, and the customer plays its part unseen.</summary>
+    /// <summary>The customer's figure; none when its rig is missing or nobody looks, and the customer plays its part unseen.</summary>
     public readonly CharacterFigure? figure;
 
     /// <summary>The counter slot the customer belongs to (3: the entry point).</summary>

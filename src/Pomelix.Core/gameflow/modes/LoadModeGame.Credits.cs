@@ -25,6 +25,9 @@ public sealed partial class LoadModeGame
     /// <summary>Points along an item's curved flight.</summary>
     public const int FLIGHT_POINTS = 8;
 
+    // The name of an item in flight that nobody sees.
+    private const string HEADLESS_ITEM = "item";
+
     /// <summary>Some credited item is still on its way, so a served order may yet finish the level.</summary>
     public bool HasCreditsInFlight => current.Exists(c => c.listEffect.Count > 0);
 
@@ -123,9 +126,18 @@ public sealed partial class LoadModeGame
     }
 
     // A copy of the piece flies in a curve through a random point to just above the customer's glass.
+    // Nobody sees a headless world's flight: the item is a bare node in no scene that lands after the
+    // flight's length, cancelled as a flying one is.
     private SceneNode FlyItem(string type, Vector2 from, CharacterScript order)
     {
         var world = gameplay.world;
+        if (world.Headless)
+        {
+            var token = new SceneNode(HEADLESS_ITEM);
+            world.Tweens.Wait(token, ITEM_FLIGHT).OnComplete(() => UpdateValueOrder(order)).Detach();
+            return token;
+        }
+
         var item = world.Scene.AddChild(new SceneNode("item " + type)
         {
             LocalPosition = from,
