@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Npgsql;
 using Pomelix.Server;
 using Pomelix.ServerBench;
@@ -64,11 +66,12 @@ var bare = results[1].PerSecond;
 foreach (var result in results.Skip(2))
     Console.WriteLine($"{result.Target}: {result.PerSecond / bare:P0} of the bare endpoint's rate for the same requests");
 
-// The same address, headers and forms as the leaderboard gets, each answered "Done" unread: what the
-// client, the loopback and ASP.NET Core cost without any of the leaderboard's work.
+// The same address, headers, forms and web server settings as the leaderboard gets, each answered
+// "Done" unread: what the client, the loopback and ASP.NET Core cost without any of the leaderboard's work.
 async Task<LoadResult> Bare(string target, Func<Random, (string, string?, HttpContent)> next)
 {
     var builder = Builder(new());
+    builder.WebHost.ConfigureKestrel(LeaderboardServer.Kestrel);
     var app = builder.Build();
     app.MapPost("/pomelix/{script}", () => Results.Text("Done", "text/plain; charset=utf-8"));
     return await Measure(target, app, next);
@@ -79,10 +82,14 @@ async Task<LoadResult> Leaderboard(string kind, Dictionary<string, string?> sett
     settings["Social:PublicKey"] = key.ExportSubjectPublicKeyInfoPem();
     settings["Pictures:Host"] = Seeder.PictureHost;
     var builder = Builder(settings);
-    var app = await LeaderboardServer.CreateAsync(builder);
+    await using (var schema = LeaderboardServer.Open(builder.Configuration, NullLogger.Instance))
+        await schema.CreateSchemaAsync(default);
     var seeding = Stopwatch.StartNew();
     seed(builder.Configuration);
     Console.WriteLine($"{kind}: seeded in {seeding.Elapsed.TotalSeconds:N1} s");
+    var starting = Stopwatch.StartNew();
+    var app = await LeaderboardServer.CreateAsync(builder);
+    Console.WriteLine($"{kind}: server started (standings read) in {starting.Elapsed.TotalSeconds:N1} s");
     return await Measure($"{options.Only ?? "leaderboard mix"}, {kind}", app, random => mix.Next(random));
 }
 
@@ -106,7 +113,8 @@ async Task<LoadResult> Measure(string target, WebApplication app, Func<Random, (
 
 WebApplicationBuilder Builder(Dictionary<string, string?> settings)
 {
-    var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder });
+    // As the server's own program does: a watch on the content root would report every write to the database's files.
+    var builder = WebApplication.CreateBuilder(new WebApplicationOptions { ContentRootPath = folder, Args = [LeaderboardServer.NoConfigurationWatch] });
     builder.Configuration.AddInMemoryCollection(settings);
     builder.Logging.ClearProviders();
     return builder;

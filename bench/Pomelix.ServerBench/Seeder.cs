@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using Npgsql;
-using Pomelix.Server.Storage;
 
 namespace Pomelix.ServerBench;
 
@@ -42,13 +41,6 @@ public sealed class Seeder(int players, int scores, int levels)
             yield return (Id(p), "Player " + p, $"http://{PictureHost}/{Id(p)}/picture?g&width=128&height=128", totals[p]);
     }
 
-    IEnumerable<(int Tier, long Bucket, long Players)> RankCounts()
-    {
-        var totals = Totals().Where(t => t > 0).ToArray();
-        return Enumerable.Range(0, RankTiers.Count).SelectMany(tier =>
-            totals.GroupBy(t => RankTiers.Bucket(t, tier)).Select(g => (tier, g.Key, (long)g.Count())));
-    }
-
     public void IntoSqlite(string connectionString)
     {
         using var connection = new SqliteConnection(connectionString);
@@ -63,11 +55,6 @@ public sealed class Seeder(int players, int scores, int levels)
         {
             foreach (var (id, level, score) in Scores())
                 Run(insert, id, level, score);
-        }
-        using (var insert = Command(connection, "INSERT INTO rank_counts (tier, bucket, players) VALUES ($a, $b, $c)", 3))
-        {
-            foreach (var (tier, bucket, count) in RankCounts())
-                Run(insert, tier, bucket, count);
         }
         transaction.Commit();
         using var analyse = connection.CreateCommand();
@@ -89,12 +76,6 @@ public sealed class Seeder(int players, int scores, int levels)
         {
             foreach (var (id, level, score) in Scores())
                 copy.WriteRow(id, level, score);
-            copy.Complete();
-        }
-        using (var copy = connection.BeginBinaryImport("COPY rank_counts (tier, bucket, players) FROM STDIN (FORMAT BINARY)"))
-        {
-            foreach (var (tier, bucket, count) in RankCounts())
-                copy.WriteRow(tier, bucket, count);
             copy.Complete();
         }
         using var analyse = new NpgsqlCommand("VACUUM ANALYZE", connection);

@@ -1,14 +1,17 @@
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.Memory;
 using Pomelix.Server.Protocol;
 using Pomelix.Server.Security;
+using Pomelix.Server.Standings;
 using Pomelix.Server.Storage;
 
 namespace Pomelix.Server;
 
 /// <summary>
 /// Builds the leaderboard server from its configuration: SQLite in a file beside the server unless
-/// "ConnectionStrings:Postgres" is given; the schema is made before the first request.
+/// "ConnectionStrings:Postgres" is given; the schema is made, and the standings read, before the first
+/// request.
 /// </summary>
 public static class LeaderboardServer
 {
@@ -21,14 +24,17 @@ public static class LeaderboardServer
         ["Logging:LogLevel:Microsoft.AspNetCore"] = "Warning",
     };
 
+    /// <summary>
+    /// The argument that keeps the host from watching its content root for changed settings files: the
+    /// watch covers every folder below it, and the SQLite database beside the program changes with
+    /// every write, each change an event for the watch's thread to read.
+    /// </summary>
+    public const string NoConfigurationWatch = "--hostBuilder:reloadConfigOnChange=false";
+
     public static async Task<WebApplication> CreateAsync(WebApplicationBuilder builder)
     {
         builder.Configuration.Sources.Insert(0, new MemoryConfigurationSource { InitialData = Defaults });
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = FieldBounds.MaxFormBytes;
-        });
+        builder.WebHost.ConfigureKestrel(Kestrel);
         builder.Services.Configure<FormOptions>(form =>
         {
             form.ValueCountLimit = 32;
@@ -38,6 +44,7 @@ public static class LeaderboardServer
 
         builder.Services.AddSingleton(services => Open(builder.Configuration, services.GetRequiredService<ILogger<Database>>()));
         builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<Leaderboard>();
         builder.Services.AddSingleton<LeaderboardStore>();
         builder.Services.AddSingleton<FreshK>();
         builder.Services.AddSingleton<SocialKeys>();
@@ -46,16 +53,25 @@ public static class LeaderboardServer
         builder.Services.AddSingleton<Scripts.Services>();
         builder.Services.AddHttpClient(nameof(SocialKeys), client => client.Timeout = TimeSpan.FromSeconds(5));
         builder.Services.AddHostedService<UsedKSweeper>();
+        builder.Services.AddHostedService<StandingsRefresh>();
 
         var app = builder.Build();
         var database = app.Services.GetRequiredService<Database>();
         await database.CreateSchemaAsync(app.Lifetime.ApplicationStopping);
+        await app.Services.GetRequiredService<LeaderboardStore>().LoadAsync(app.Lifetime.ApplicationStopping);
         app.Logger.LogInformation("Leaderboard on {Kind}", database.Kind);
         app.MapScripts();
         return app;
     }
 
-    internal static Database Open(IConfiguration configuration, ILogger log) =>
+    /// <summary>The web server's settings: no server name in the answers, and no body longer than a form may be.</summary>
+    public static void Kestrel(KestrelServerOptions kestrel)
+    {
+        kestrel.AddServerHeader = false;
+        kestrel.Limits.MaxRequestBodySize = FieldBounds.MaxFormBytes;
+    }
+
+    public static Database Open(IConfiguration configuration, ILogger log) =>
         configuration.GetConnectionString("Postgres") is { Length: > 0 } postgres
             ? new PostgresDatabase(postgres)
             : new SqliteDatabase(configuration.GetConnectionString("Sqlite")

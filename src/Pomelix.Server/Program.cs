@@ -1,4 +1,4 @@
 using Pomelix.Server;
 
-var app = await LeaderboardServer.CreateAsync(WebApplication.CreateBuilder(args));
+var app = await LeaderboardServer.CreateAsync(WebApplication.CreateBuilder([LeaderboardServer.NoConfigurationWatch, .. args]));
 await app.RunAsync();

@@ -1,5 +1,7 @@
+using System.Text;
 using Pomelix.Server.Protocol;
 using Pomelix.Server.Security;
+using Pomelix.Server.Standings;
 using Pomelix.Server.Storage;
 
 namespace Pomelix.Server;
@@ -10,6 +12,10 @@ public static class Scripts
     const string Users = "user";
     const string LevelScores = "hightscorelevel";
     const string TextType = "text/plain; charset=utf-8";
+    const string JsonType = "application/json";
+
+    static readonly Reply Done = new(Answers.DoneBytes);
+    static readonly Reply ReplayedK = Refusal(StatusCodes.Status409Conflict, "Refused: this k was already used");
 
     public static void MapScripts(this IEndpointRouteBuilder app)
     {
@@ -23,7 +29,7 @@ public static class Scripts
         scripts.MapPost("/GetLevelTopScore.php", Handle(GetLevelTopScore));
     }
 
-    static async Task<IResult> PostData(ScriptForm form, HttpContext context, Services s)
+    static async ValueTask<Reply> PostData(ScriptForm form, HttpContext context, Services s)
     {
         form.RequireTable(Users);
         var id = form.PlayerId();
@@ -35,7 +41,7 @@ public static class Scripts
         return Written(await s.Store.SaveProfileAsync(profile, k, context.RequestAborted));
     }
 
-    static async Task<IResult> PostLevelScore(ScriptForm form, HttpContext context, Services s)
+    static async ValueTask<Reply> PostLevelScore(ScriptForm form, HttpContext context, Services s)
     {
         form.RequireTable(LevelScores);
         var id = form.PlayerId();
@@ -48,41 +54,38 @@ public static class Scripts
         return Written(await s.Store.PostLevelScoreAsync(id, name, avatar, level, score, k, context.RequestAborted));
     }
 
-    static async Task<IResult> GetDataWorld(ScriptForm form, HttpContext context, Services s)
+    static ValueTask<Reply> GetDataWorld(ScriptForm form, HttpContext context, Services s)
     {
         form.RequireTable(Users);
         var limit = (int)form.Number("limit", 1, FieldBounds.MaxListLimit);
-        return Text(Answers.List(await s.Store.WorldAsync(limit, context.RequestAborted)));
+        return new(new Reply(s.Board.World(limit)));
     }
 
-    static async Task<IResult> GetDataFriend(ScriptForm form, HttpContext context, Services s)
+    static ValueTask<Reply> GetDataFriend(ScriptForm form, HttpContext context, Services s)
     {
         form.RequireTable(Users);
         var limit = (int)form.Number("limit", 1, FieldBounds.MaxListLimit);
         var ids = form.PlayerIdList("fb_list");
-        return Text(Answers.List(await s.Store.FriendsAsync(ids, limit, context.RequestAborted)));
+        return new(new Reply(s.Board.Friends(ids, limit)));
     }
 
-    static async Task<IResult> GetMyRank(ScriptForm form, HttpContext context, Services s)
+    static ValueTask<Reply> GetMyRank(ScriptForm form, HttpContext context, Services s)
     {
         form.RequireTable(Users);
-        var id = form.PlayerId();
-        return Text(Answers.Rank(await s.Store.RankAsync(id, context.RequestAborted)));
+        return new(new Reply(s.Board.Rank(form.PlayerId())));
     }
 
-    static async Task<IResult> GetLoadData(ScriptForm form, HttpContext context, Services s)
+    static ValueTask<Reply> GetLoadData(ScriptForm form, HttpContext context, Services s)
     {
         form.RequireTable(Users);
-        var id = form.PlayerId();
-        return Text(await s.Store.FindAsync(id, context.RequestAborted) is { } player ? Answers.Record(player) : Answers.Nothing);
+        return new(new Reply(s.Board.Record(form.PlayerId())));
     }
 
-    static async Task<IResult> GetLevelTopScore(ScriptForm form, HttpContext context, Services s)
+    static ValueTask<Reply> GetLevelTopScore(ScriptForm form, HttpContext context, Services s)
     {
         form.RequireTable(LevelScores);
         var level = (int)form.Number("level", 1, FieldBounds.MaxLevel);
-        var rows = await s.Store.LevelTopAsync(level, FieldBounds.LevelTopCount, context.RequestAborted);
-        return Results.Bytes(Answers.LevelTop(rows), "application/json");
+        return new(new Reply(s.Board.LevelTop(level), JsonType));
     }
 
     /// <summary>Only the player the verified token names may write that player's profile and scores.</summary>
@@ -92,29 +95,33 @@ public static class Scripts
             throw new RefusedException(StatusCodes.Status403Forbidden, "Refused: the access token belongs to another player than facebookID");
     }
 
-    static IResult Written(WriteOutcome outcome) =>
-        outcome == WriteOutcome.Done
-            ? Text(Answers.Done)
-            : Text("Refused: this k was already used", StatusCodes.Status409Conflict);
+    static Reply Written(WriteOutcome outcome) => outcome == WriteOutcome.Done ? Done : ReplayedK;
 
-    static IResult Text(string text, int status = StatusCodes.Status200OK) => Results.Text(text, TextType, statusCode: status);
+    static Reply Refusal(int status, string reason) => new(Encoding.UTF8.GetBytes(reason), TextType, status);
 
-    static RequestDelegate Handle(Func<ScriptForm, HttpContext, Services, Task<IResult>> script) => async context =>
+    static RequestDelegate Handle(Func<ScriptForm, HttpContext, Services, ValueTask<Reply>> script) => async context =>
     {
         var services = context.RequestServices.GetRequiredService<Services>();
-        IResult result;
+        Reply reply;
         try
         {
-            result = await script(await ScriptForm.ReadAsync(context.Request), context, services);
+            reply = await script(await ScriptForm.ReadAsync(context.Request), context, services);
         }
         catch (RefusedException refused)
         {
             services.Log.LogInformation("{Path} refused ({Status}): {Reason}", context.Request.Path, refused.Status, refused.Message);
-            result = Text(refused.Message, refused.Status);
+            reply = Refusal(refused.Status, refused.Message);
         }
-        await result.ExecuteAsync(context);
+        var response = context.Response;
+        response.StatusCode = reply.Status;
+        response.ContentType = reply.Type;
+        response.ContentLength = reply.Text.Length;
+        await response.Body.WriteAsync(reply.Text);
     };
 
+    /// <summary>An answer's bytes, often shared by many requests.</summary>
+    readonly record struct Reply(ReadOnlyMemory<byte> Text, string Type = TextType, int Status = StatusCodes.Status200OK);
+
     /// <summary>What every script uses, resolved once per request.</summary>
-    public sealed record Services(LeaderboardStore Store, AccessTokens Tokens, FreshK Fresh, PictureHost Pictures, ILogger<Services> Log);
+    public sealed record Services(Leaderboard Board, LeaderboardStore Store, AccessTokens Tokens, FreshK Fresh, PictureHost Pictures, ILogger<Services> Log);
 }

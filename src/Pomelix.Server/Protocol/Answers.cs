@@ -2,57 +2,64 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Pomelix.Server.Storage;
 
 namespace Pomelix.Server.Protocol;
 
 /// <summary>
-/// The answer texts the game reads: list records "name;avatar;score;id" each ended by a line feed,
-/// the own rank "rank;name;avatar;score", "null" for nothing, and the level tops as JSON.
+/// The answer texts the game reads, in UTF-8: list records "name;avatar;score;id" each ended by a line
+/// feed, the own rank "rank;name;avatar;score", "null" for nothing, and the level tops as JSON.
 /// </summary>
 public static class Answers
 {
     public const string Done = "Done";
     public const string Nothing = "null";
 
-    public static string List(IReadOnlyList<PlayerRow> rows)
+    public static readonly byte[] DoneBytes = Encoding.UTF8.GetBytes(Done);
+    public static readonly byte[] NothingBytes = Encoding.UTF8.GetBytes(Nothing);
+    public static readonly byte[] NoLevelScores = "[]"u8.ToArray();
+
+    public static byte[] Record(string name, string avatar, long total, string id) =>
+        Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{name};{avatar};{total};{id}"));
+
+    /// <summary>Each record ended by a line feed; "null" for none.</summary>
+    public static byte[] List(IReadOnlyList<byte[]> records)
     {
-        if (rows.Count == 0)
-            return Nothing;
-        var text = new StringBuilder(rows.Count * 96);
-        foreach (var row in rows)
-            Record(text, row).Append('\n');
-        return text.ToString();
+        if (records.Count == 0)
+            return NothingBytes;
+        var length = 0;
+        foreach (var record in records)
+            length += record.Length + 1;
+        var text = new byte[length];
+        var at = 0;
+        foreach (var record in records)
+        {
+            record.CopyTo(text, at);
+            at += record.Length;
+            text[at++] = (byte)'\n';
+        }
+        return text;
     }
 
-    public static string Record(PlayerRow row) => Record(new StringBuilder(), row).ToString();
+    public static byte[] Rank(long rank, string name, string avatar, long total) =>
+        Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{rank};{name};{avatar};{total}"));
 
-    public static string Rank(RankedPlayer? ranked) =>
-        ranked is null
-            ? Nothing
-            : string.Create(CultureInfo.InvariantCulture, $"{ranked.Rank};{ranked.Player.Name};{ranked.Player.Avatar};{ranked.Player.Total}");
-
-    public static byte[] LevelTop(IReadOnlyList<LevelRow> rows)
+    public static byte[] LevelTop(IEnumerable<(string Name, long Score, string Avatar, string Id)> rows)
     {
-        var buffer = new ArrayBufferWriter<byte>(rows.Count * 128 + 2);
+        var buffer = new ArrayBufferWriter<byte>(4096);
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartArray();
-            foreach (var row in rows)
+            foreach (var (name, score, avatar, id) in rows)
             {
                 json.WriteStartObject();
-                json.WriteString("name", row.Name);
-                json.WriteNumber("score", row.Score);
-                json.WriteString("avatar", row.Avatar);
-                json.WriteString("facebookID", row.FacebookId);
+                json.WriteString("name", name);
+                json.WriteNumber("score", score);
+                json.WriteString("avatar", avatar);
+                json.WriteString("facebookID", id);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
         }
         return buffer.WrittenSpan.ToArray();
     }
-
-    static StringBuilder Record(StringBuilder text, PlayerRow row) =>
-        text.Append(row.Name).Append(';').Append(row.Avatar).Append(';')
-            .Append(row.Total.ToString(CultureInfo.InvariantCulture)).Append(';').Append(row.FacebookId);
 }

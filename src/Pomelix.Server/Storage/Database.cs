@@ -1,21 +1,34 @@
 namespace Pomelix.Server.Storage;
 
-/// <summary>
-/// One write: runs inside the session's transaction and says whether its changes are kept. Its first
-/// statement must lock the player's row, so two writes for one player run one after the other and
-/// each sees what the other committed.
-/// </summary>
-public delegate Task<(T Result, bool Keep)> Write<T>(Session session);
-
 /// <summary>Where the leaderboard lives: connections, writes and the schema, for one kind of database.</summary>
 public abstract class Database : IAsyncDisposable
 {
     public abstract string Kind { get; }
 
-    /// <summary>A connection for reads, given back when the session is disposed.</summary>
-    public abstract ValueTask<Session> ReadAsync(CancellationToken cancel);
+    /// <summary>Whether other servers may write to the same database, so that what they wrote has to be looked for.</summary>
+    public virtual bool Shared => false;
 
-    public abstract Task<T> WriteAsync<T>(Write<T> write, CancellationToken cancel);
+    /// <summary>Where <see cref="Shared"/>: SQL for a number of the running transaction, not lower than any that began before it.</summary>
+    public virtual string WritingTransaction => throw new NotSupportedException();
+
+    /// <summary>Where <see cref="Shared"/>: SQL for a number below that of every transaction still running or yet to begin.</summary>
+    public virtual string OldestRunningTransaction => throw new NotSupportedException();
+
+    /// <summary>What follows a text column in ORDER BY to order by code point, as the answers do.</summary>
+    public abstract string CodePointOrder { get; }
+
+    /// <summary>
+    /// Runs <paramref name="statements"/> in order in one transaction, sent together where the database
+    /// can take them so, and keeps what they did, unless the first finds the key it adds taken already
+    /// (no other may add a key that can be taken): then nothing is kept and the answer is null. Once kept, <paramref name="committed"/> is given
+    /// what each statement did before the task completes. Writes of one <paramref name="lane"/> (a
+    /// player) run, and are handed on, in order. A statement that reads what an earlier one of another
+    /// write for the player changed runs after a statement that locks the player's row.
+    /// </summary>
+    public abstract Task<Outcome[]?> WriteAsync(string lane, (Statement Statement, object?[] Values)[] statements, Action<Outcome[]> committed, CancellationToken cancel);
+
+    /// <summary>Runs reads that all see the database at one moment.</summary>
+    public abstract Task<T> ReadAtOnceAsync<T>(Func<Session, Task<T>> read, CancellationToken cancel);
 
     public abstract Task CreateSchemaAsync(CancellationToken cancel);
 

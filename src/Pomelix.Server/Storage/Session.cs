@@ -10,22 +10,8 @@ public abstract class Session : IAsyncDisposable
 {
     public abstract DbConnection Connection { get; }
 
-    /// <summary>The transaction of a write; none for a read.</summary>
+    /// <summary>The transaction the statements run in, if one was begun.</summary>
     public DbTransaction? Transaction { get; set; }
-
-    /// <summary>The rows the statement changed.</summary>
-    public async Task<int> ExecuteAsync(Statement statement, params object?[] values)
-    {
-        var command = Bind(statement, values);
-        try
-        {
-            return await command.ExecuteNonQueryAsync();
-        }
-        finally
-        {
-            Release(command);
-        }
-    }
 
     /// <summary>Every row, each read by <paramref name="read"/>.</summary>
     public async Task<List<T>> ListAsync<T>(Statement statement, Func<DbDataReader, T> read, params object?[] values)
@@ -45,30 +31,17 @@ public abstract class Session : IAsyncDisposable
         }
     }
 
-    /// <summary>The first row read by <paramref name="read"/>, or null without a row.</summary>
-    public async Task<T?> FirstAsync<T>(Statement statement, Func<DbDataReader, T> read, params object?[] values) where T : class
-    {
-        var command = Bind(statement, values);
-        try
-        {
-            await using var reader = await command.ExecuteReaderAsync();
-            return await reader.ReadAsync() ? read(reader) : null;
-        }
-        finally
-        {
-            Release(command);
-        }
-    }
-
     /// <summary>
     /// Runs the statements in order, sent together where the database can take them so: for each, the
-    /// rows it changed and the first column of the first row it gave.
+    /// rows it changed and the first column of the first row it gave (none for one left out).
     /// </summary>
     public virtual async Task<Outcome[]> BatchAsync(params (Statement Statement, object?[] Values)[] statements)
     {
         var outcomes = new Outcome[statements.Length];
         for (var i = 0; i < statements.Length; i++)
         {
+            if (i > 0 && statements[i].Statement.OnlyAfterAChange && outcomes[i - 1].Changed == 0)
+                continue;
             var command = Bind(statements[i].Statement, statements[i].Values);
             try
             {

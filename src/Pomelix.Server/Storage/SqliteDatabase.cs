@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Text.Json;
 using System.Threading.Channels;
@@ -9,9 +8,9 @@ namespace Pomelix.Server.Storage;
 /// <summary>
 /// One SQLite file in WAL mode: readers never wait for the writer. SQLite has one writer at a time
 /// anyway, so one connection does all writes, and the writes that queue up while a transaction
-/// commits go into the next transaction together, each in its own savepoint (group commit). Reads run
-/// on a few connections kept open, at most one per core, each preparing a statement once and running
-/// it again and again.
+/// commits go into the next transaction together (group commit), on a connection that prepares each
+/// statement once and runs it again and again. A write that fails is run again alone, after its
+/// batch is undone, so that it fails only itself.
 /// A commit only appends to the WAL. Another connection copies the WAL into the database file ten
 /// times a second, with the syncs that takes, so the writer never waits for them; only when the WAL
 /// has grown long does the writer copy the last few pages itself, between two batches, so that the
@@ -20,9 +19,6 @@ namespace Pomelix.Server.Storage;
 public sealed class SqliteDatabase : Database
 {
     const int MaxBatch = 256;
-
-    /// <summary>How long a read waits for a free connection before it fails.</summary>
-    static readonly TimeSpan ReaderWait = TimeSpan.FromSeconds(10);
 
     static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(100);
 
@@ -44,20 +40,16 @@ public sealed class SqliteDatabase : Database
     /// <summary>How long the writer waits for the reads still on the old WAL when it starts it anew.</summary>
     static readonly TimeSpan RestartWait = TimeSpan.FromMilliseconds(50);
 
-    static readonly Statement Savepoint = new("SAVEPOINT one_write");
-    static readonly Statement Release = new("RELEASE one_write");
-    static readonly Statement Undo = new("ROLLBACK TO one_write; RELEASE one_write");
+    /// <summary>SQLite's code for a broken constraint, here the key of a write's first statement taken already.</summary>
+    const int Constraint = 19;
+
 
     readonly string connectionString;
-    readonly int maxReaders = Environment.ProcessorCount;
-    readonly SemaphoreSlim readers;
-    readonly ConcurrentBag<SqliteSession> idle = [];
-    readonly Channel<IPendingWrite> queue = Channel.CreateUnbounded<IPendingWrite>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Channel<PendingWrite> queue = Channel.CreateUnbounded<PendingWrite>(new UnboundedChannelOptions { SingleReader = true });
     readonly CancellationTokenSource stopping = new();
     readonly ILogger log;
     readonly Task writer;
     readonly Task checkpoints;
-    volatile bool disposed;
 
     /// <summary>Set when a checkpoint has copied most of a long WAL: the writer copies the rest between two batches, and the next write starts the WAL anew.</summary>
     volatile bool finishCheckpoint;
@@ -73,35 +65,30 @@ public sealed class SqliteDatabase : Database
 
     public SqliteDatabase(string connectionString, ILogger log)
     {
-        // The connections stay open in this class's own pool, with their prepared statements.
+        // The writer's connection stays open with its prepared statements.
         this.connectionString = new SqliteConnectionStringBuilder(connectionString) { Pooling = false }.ConnectionString;
         this.log = log;
-        readers = new SemaphoreSlim(maxReaders, maxReaders);
         writer = OnOwnThread(WriteLoop, "SQLite writer");
         checkpoints = OnOwnThread(CheckpointLoop, "SQLite checkpoints");
     }
 
     public override string Kind => "SQLite";
 
-    public override async ValueTask<Session> ReadAsync(CancellationToken cancel)
+    public override string CodePointOrder => "";
+
+    public override Task<Outcome[]?> WriteAsync(string lane, (Statement Statement, object?[] Values)[] statements, Action<Outcome[]> committed, CancellationToken cancel)
     {
-        if (!await readers.WaitAsync(ReaderWait, cancel))
-            throw new TimeoutException($"No SQLite connection was free for a read within {ReaderWait.TotalSeconds} s");
-        try
-        {
-            return idle.TryTake(out var session) ? session : new SqliteSession(Open(), this);
-        }
-        catch
-        {
-            readers.Release();
-            throw;
-        }
+        var pending = new PendingWrite(statements, lane, committed);
+        return queue.Writer.TryWrite(pending) ? pending.Done : throw new ObjectDisposedException(nameof(SqliteDatabase));
     }
 
-    public override Task<T> WriteAsync<T>(Write<T> write, CancellationToken cancel)
+    /// <summary>On a connection of its own, in a transaction, which sees one snapshot of the WAL.</summary>
+    public override async Task<T> ReadAtOnceAsync<T>(Func<Session, Task<T>> read, CancellationToken cancel)
     {
-        var pending = new PendingWrite<T>(write);
-        return queue.Writer.TryWrite(pending) ? pending.Done.Task : throw new ObjectDisposedException(nameof(SqliteDatabase));
+        await using var session = new SqliteSession(Open());
+        using var transaction = session.Sqlite.BeginTransaction(deferred: true);
+        session.Transaction = transaction;
+        return await read(session);
     }
 
     public override Task CreateSchemaAsync(CancellationToken cancel)
@@ -120,14 +107,11 @@ public sealed class SqliteDatabase : Database
 
     public override async ValueTask DisposeAsync()
     {
-        disposed = true;
         queue.Writer.TryComplete();
         await writer;
         await stopping.CancelAsync();
         await checkpoints;
         stopping.Dispose();
-        while (idle.TryTake(out var session))
-            session.Close();
     }
 
     SqliteConnection Open()
@@ -135,15 +119,6 @@ public sealed class SqliteDatabase : Database
         var connection = new SqliteConnection(connectionString);
         connection.Open();
         return connection;
-    }
-
-    void Return(SqliteSession session)
-    {
-        if (disposed)
-            session.Close();
-        else
-            idle.Add(session);
-        readers.Release();
     }
 
     /// <summary>
@@ -171,7 +146,7 @@ public sealed class SqliteDatabase : Database
 
     void WriteLoop()
     {
-        var session = new SqliteSession(Open(), owner: null);
+        var session = new SqliteSession(Open());
         try
         {
             // With WAL, NORMAL syncs at checkpoints only and loses nothing committed when the process dies.
@@ -180,35 +155,24 @@ public sealed class SqliteDatabase : Database
                 command.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {WriterCheckpointPages}; PRAGMA busy_timeout = {(int)RestartWait.TotalMilliseconds}";
                 command.ExecuteNonQuery();
             }
-            var batch = new List<IPendingWrite>(MaxBatch);
+            var batch = new List<PendingWrite>(MaxBatch);
             while (queue.Reader.WaitToReadAsync().AsTask().GetAwaiter().GetResult())
             {
                 batch.Clear();
                 while (batch.Count < MaxBatch && queue.Reader.TryRead(out var next))
                     batch.Add(next);
+                Exception? failure = null;
                 try
                 {
-                    using var transaction = session.Sqlite.BeginTransaction();
-                    session.Transaction = transaction;
-                    foreach (var pending in batch)
-                    {
-                        // SQLite runs every statement at once: these finish before they return.
-                        session.ExecuteAsync(Savepoint).GetAwaiter().GetResult();
-                        var keep = pending.RunAsync(session).GetAwaiter().GetResult();
-                        session.ExecuteAsync(keep ? Release : Undo).GetAwaiter().GetResult();
-                    }
-                    transaction.Commit();
-                    batch.ForEach(p => p.Complete(null));
+                    if (!Together(session, batch))
+                        batch.ForEach(pending => Alone(session, pending));
                 }
                 catch (Exception e)
                 {
                     // Whatever went wrong fails this batch's requests, never the loop that serves the next ones.
-                    batch.ForEach(p => p.Complete(e));
+                    failure = e;
                 }
-                finally
-                {
-                    session.Transaction = null;
-                }
+                batch.ForEach(p => p.Complete(failure));
                 if (finishCheckpoint)
                 {
                     finishCheckpoint = false;
@@ -220,6 +184,68 @@ public sealed class SqliteDatabase : Database
         {
             session.Close();
         }
+    }
+
+    /// <summary>All writes of the batch in one transaction; false, with nothing kept, when one of them failed.</summary>
+    static bool Together(SqliteSession session, List<PendingWrite> batch)
+    {
+        using var transaction = session.Sqlite.BeginTransaction();
+        session.Transaction = transaction;
+        try
+        {
+            batch.ForEach(pending => Run(session, pending));
+        }
+        catch (SqliteException) when (batch.Count > 1)
+        {
+            transaction.Rollback();
+            return false;
+        }
+        finally
+        {
+            session.Transaction = null;
+        }
+        transaction.Commit();
+        return true;
+    }
+
+    /// <summary>One write in a transaction of its own, after its batch failed: only its own failure fails it.</summary>
+    static void Alone(SqliteSession session, PendingWrite pending)
+    {
+        using var transaction = session.Sqlite.BeginTransaction();
+        session.Transaction = transaction;
+        try
+        {
+            Run(session, pending);
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            transaction.Rollback();
+            pending.Failed(e);
+        }
+        finally
+        {
+            session.Transaction = null;
+        }
+    }
+
+    /// <summary>
+    /// Runs one write. Its first statement, finding its key taken, changes nothing and leaves the write
+    /// without anything to keep; SQLite runs every statement at once, so these finish before they return.
+    /// </summary>
+    static void Run(SqliteSession session, PendingWrite pending)
+    {
+        Outcome first;
+        try
+        {
+            first = session.BatchAsync(pending.Statements[0]).GetAwaiter().GetResult()[0];
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == Constraint)
+        {
+            pending.Ran(null);
+            return;
+        }
+        pending.Ran([first, .. session.BatchAsync(pending.Statements[1..]).GetAwaiter().GetResult()]);
     }
 
     void CheckpointLoop()
@@ -263,8 +289,8 @@ public sealed class SqliteDatabase : Database
         }
     }
 
-    /// <summary>A connection kept open with the statements it has prepared; a reader's goes back to the pool when disposed.</summary>
-    sealed class SqliteSession(SqliteConnection connection, SqliteDatabase? owner) : Session
+    /// <summary>A connection with the statements it has prepared, kept until it is closed.</summary>
+    sealed class SqliteSession(SqliteConnection connection) : Session
     {
         readonly Dictionary<Statement, SqliteCommand> prepared = [];
 
@@ -274,7 +300,7 @@ public sealed class SqliteDatabase : Database
 
         public override ValueTask DisposeAsync()
         {
-            owner?.Return(this);
+            Close();
             return ValueTask.CompletedTask;
         }
 
@@ -301,45 +327,6 @@ public sealed class SqliteDatabase : Database
 
         protected override void Release(DbCommand command)
         {
-        }
-    }
-
-    interface IPendingWrite
-    {
-        /// <summary>Runs the write; false when its changes are to be undone. Its own failure is kept for <see cref="Complete"/>, and its changes undone.</summary>
-        Task<bool> RunAsync(Session session);
-
-        /// <summary>After the commit (or its failure): hands the result, or the failure, to the waiting request.</summary>
-        void Complete(Exception? commitFailure);
-    }
-
-    sealed class PendingWrite<T>(Write<T> write) : IPendingWrite
-    {
-        T result = default!;
-        Exception? failure;
-
-        public TaskCompletionSource<T> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        public async Task<bool> RunAsync(Session session)
-        {
-            try
-            {
-                (result, var keep) = await write(session);
-                return keep;
-            }
-            catch (Exception e)
-            {
-                failure = e;
-                return false;
-            }
-        }
-
-        public void Complete(Exception? commitFailure)
-        {
-            if ((failure ?? commitFailure) is { } e)
-                Done.TrySetException(e);
-            else
-                Done.TrySetResult(result);
         }
     }
 }

@@ -12,4 +12,10 @@ public sealed class Statement(string sql, params string[] parameters)
     public bool GivesRows { get; } = sql.StartsWith("SELECT", StringComparison.Ordinal) || sql.Contains(" RETURNING ", StringComparison.Ordinal);
 
     public IReadOnlyList<string> Parameters { get; } = parameters;
+
+    /// <summary>
+    /// It changes nothing unless the statement before it changed a row, so a database that runs the
+    /// statements one by one may leave it out then.
+    /// </summary>
+    public bool OnlyAfterAChange { get; init; }
 }

@@ -19,10 +19,13 @@ public sealed class TestStack : IAsyncDisposable
     readonly WebApplication social;
     readonly WebApplication leaderboard;
     readonly Func<Task> dropDatabase;
+    readonly Dictionary<string, string?> settings;
+    readonly List<WebApplication> others = [];
 
-    TestStack(string folder, ECDsa key, WebApplication social, WebApplication leaderboard, Func<Task> dropDatabase)
+    TestStack(string folder, ECDsa key, WebApplication social, WebApplication leaderboard, Func<Task> dropDatabase, Dictionary<string, string?> settings)
     {
         this.folder = folder;
+        this.settings = settings;
         SigningKey = key;
         this.social = social;
         this.leaderboard = leaderboard;
@@ -52,7 +55,18 @@ public sealed class TestStack : IAsyncDisposable
         settings["Social:KeysUrl"] = new Uri(socialAddress, "/keys").AbsoluteUri;
         settings["Pictures:Host"] = socialAddress.Authority;
         var leaderboard = await Servers.StartAsync(Servers.Builder(folder, settings), LeaderboardServer.CreateAsync);
-        return new TestStack(folder, key, social, leaderboard, drop);
+        return new TestStack(folder, key, social, leaderboard, drop, settings);
+    }
+
+    /// <summary>A second leaderboard server on the same database, with <paramref name="changes"/> to its settings; its scripts' address.</summary>
+    public async Task<GameClient> StartAnotherLeaderboardAsync(params (string Key, string Value)[] changes)
+    {
+        var own = new Dictionary<string, string?>(settings);
+        foreach (var (key, value) in changes)
+            own[key] = value;
+        var other = await Servers.StartAsync(Servers.Builder(folder, own), LeaderboardServer.CreateAsync);
+        others.Add(other);
+        return new GameClient(Http, new Uri(Servers.Address(other), "/pomelix/"));
     }
 
     /// <summary>A new member of the network, signed in the way the game signs in.</summary>
@@ -80,7 +94,7 @@ public sealed class TestStack : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
-        foreach (var app in new[] { leaderboard, social })
+        foreach (var app in others.Append(leaderboard).Append(social))
         {
             await app.StopAsync();
             await app.DisposeAsync();
