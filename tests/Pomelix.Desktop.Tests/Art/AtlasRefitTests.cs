@@ -8,17 +8,11 @@ namespace Pomelix.Desktop.Tests.Art;
 [Collection(GraphicsDeviceCollection.Name)]
 public sealed class AtlasRefitTests : IDisposable
 {
-    private readonly Game game = new();
-    private readonly GraphicsDevice device;
+    private readonly HiddenGraphicsDevice hidden = new();
 
-    public AtlasRefitTests()
-    {
-        var graphics = new GraphicsDeviceManager(game);
-        ((IGraphicsDeviceManager)graphics).CreateDevice();
-        device = game.GraphicsDevice;
-    }
+    private GraphicsDevice Device => hidden.Device;
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => hidden.Dispose();
 
     // A one-picture atlas whose size tells its scale: 8 px a side at scale 1.
     private static AtlasStream Atlas(float scale)
@@ -56,10 +50,10 @@ public sealed class AtlasRefitTests : IDisposable
 
             return Atlas(scale);
         }, new TestLog());
-        using var current = WindowLoading.UploadAtlas(device, Atlas(0.5f), new TestLog())!;
+        using var current = WindowLoading.UploadAtlas(Device, Atlas(0.5f), new TestLog())!;
 
-        Assert.Null(refit.Poll(device, current, 0.5f));
-        using var sharper = PollUntilReady(refit, device, current, 1f);
+        Assert.Null(refit.Poll(Device, current, 0.5f));
+        using var sharper = PollUntilReady(refit, Device, current, 1f);
 
         Assert.Equal(1f, sharper!.Scale);
         Assert.True(sharper.TryGet("pieces/red", out var source, out _));
@@ -76,12 +70,12 @@ public sealed class AtlasRefitTests : IDisposable
             gate.Wait(TimeSpan.FromSeconds(10));
             return Atlas(scale);
         }, new TestLog());
-        using var current = WindowLoading.UploadAtlas(device, Atlas(0.5f), new TestLog())!;
+        using var current = WindowLoading.UploadAtlas(Device, Atlas(0.5f), new TestLog())!;
 
-        Assert.Null(refit.Poll(device, current, 1f));
-        Assert.Null(refit.Poll(device, current, 0.75f));
+        Assert.Null(refit.Poll(Device, current, 1f));
+        Assert.Null(refit.Poll(Device, current, 0.75f));
         gate.Set();
-        using var ready = PollUntilReady(refit, device, current, 0.75f);
+        using var ready = PollUntilReady(refit, Device, current, 0.75f);
 
         Assert.Equal(0.75f, ready!.Scale);
     }
@@ -96,11 +90,11 @@ public sealed class AtlasRefitTests : IDisposable
             Interlocked.Increment(ref tries);
             throw new IOException("disk full");
         }, log);
-        using var current = WindowLoading.UploadAtlas(device, Atlas(0.5f), new TestLog())!;
+        using var current = WindowLoading.UploadAtlas(Device, Atlas(0.5f), new TestLog())!;
 
         for (var frame = 0; frame < 200; frame++)
         {
-            Assert.Null(refit.Poll(device, current, 1f));
+            Assert.Null(refit.Poll(Device, current, 1f));
             Thread.Sleep(1);
         }
 

@@ -12,17 +12,11 @@ public sealed class AtlasTextureTests : IDisposable
     private const int Width = 2048;
     private const int Height = 300;
 
-    private readonly Game game = new();
-    private readonly GraphicsDevice device;
+    private readonly HiddenGraphicsDevice hidden = new();
 
-    public AtlasTextureTests()
-    {
-        var graphics = new GraphicsDeviceManager(game);
-        ((IGraphicsDeviceManager)graphics).CreateDevice();
-        device = game.GraphicsDevice;
-    }
+    private GraphicsDevice Device => hidden.Device;
 
-    public void Dispose() => game.Dispose();
+    public void Dispose() => hidden.Dispose();
 
     [DisplayFact]
     public void The_rows_reach_the_texture_in_place_and_the_pictures_keep_their_own_sizes()
@@ -34,7 +28,7 @@ public sealed class AtlasTextureTests : IDisposable
         }
 
         var pictures = new Dictionary<string, AtlasPicture> { ["pieces/red"] = new(new AtlasRect(4, 290, 7, 7), 8, 8) };
-        using var atlas = WindowLoading.UploadAtlas(device, new AtlasStream(Width, Height, pictures, new MemoryStream(pixels), built: false, scale: 0.5f), new TestLog());
+        using var atlas = WindowLoading.UploadAtlas(Device, new AtlasStream(Width, Height, pictures, new MemoryStream(pixels), built: false, scale: 0.5f), new TestLog());
 
         var uploaded = new byte[pixels.Length];
         atlas!.Texture.GetData(uploaded);
@@ -51,7 +45,7 @@ public sealed class AtlasTextureTests : IDisposable
         var log = new TestLog();
         var rows = new MemoryStream(new byte[(Width * Height * 4) - 100]);
 
-        var atlas = WindowLoading.UploadAtlas(device, new AtlasStream(Width, Height, new Dictionary<string, AtlasPicture>(), rows, built: false, scale: 1f), log);
+        var atlas = WindowLoading.UploadAtlas(Device, new AtlasStream(Width, Height, new Dictionary<string, AtlasPicture>(), rows, built: false, scale: 1f), log);
 
         Assert.Null(atlas);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("pictures stay blank", StringComparison.Ordinal));
