@@ -13,7 +13,6 @@ namespace Pomelix.Tools;
 /// </summary>
 public sealed class HeadlessGame
 {
-    private static readonly Grid.Direction[] Forward = [Grid.Direction.RIGHT, Grid.Direction.TOP];
 
     // The game's own data and the level files, read once per process and shared by every game, as each game only reads them.
     private static readonly Lazy<(ITextResources Resources, CharacterRigs Rigs, LevelTexts Levels)> GameData = new(() =>
@@ -84,26 +83,10 @@ public sealed class HeadlessGame
         column >= 0 && column < Width && row >= 0 && row < Height ? Map.gridList[(row * Width) + column] : null;
 
     /// <summary>Would the swap gesture make this a real swap (rather than move the pieces over and back)?</summary>
-    public bool IsExecutable(Grid a, Grid b) =>
-        Map.mapConditionCheckerMatch3.CheckSwappable(a, b) && Map.gameInputControl is InputControlMatch3 gesture && gesture.IsRealSwap(a, b);
+    public bool IsExecutable(Grid a, Grid b) => RealSwaps.IsReal(Map, a, b);
 
     /// <summary>Every real swap the board offers, each pair once, in board order.</summary>
-    public List<(Grid A, Grid B)> Swaps()
-    {
-        var swaps = new List<(Grid, Grid)>();
-        foreach (var a in Map.gridList)
-        {
-            foreach (var d in Forward)
-            {
-                if (a.GetGridInDir(d) is { } b && IsExecutable(a, b))
-                {
-                    swaps.Add((a, b));
-                }
-            }
-        }
-
-        return swaps;
-    }
+    public List<(Grid A, Grid B)> Swaps() => RealSwaps.On(Map);
 
     /// <summary>
     /// Drags a finger from the first cell onto the second when the play loop takes touches; the loop reads

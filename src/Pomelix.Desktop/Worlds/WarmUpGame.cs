@@ -29,8 +29,6 @@ internal static class WarmUpGame
 
     private const float Frame = 1f / 60f;
 
-    private static readonly Grid.Direction[] Forward = [Grid.Direction.RIGHT, Grid.Direction.TOP];
-
     /// <summary>What the warm-up game is played from: the window's level, and the game data its world shares.</summary>
     public sealed record Setup(int Level, string? LevelFile, int Seed, ITextResources Resources, CharacterRigs Rigs);
 
@@ -98,24 +96,14 @@ internal static class WarmUpGame
     /// <summary>A real swap, two special pieces before one before none, the first such in board order; null when the board offers none.</summary>
     internal static (Grid From, Grid To)? ChooseSwap(GamePlayController gameplay)
     {
-        var map = gameplay.mapController;
         (Grid, Grid)? best = null;
         var bestSpecials = -1;
-        foreach (var a in map.gridList)
+        foreach (var (a, b) in RealSwaps.On(gameplay.mapController))
         {
-            foreach (var d in Forward)
+            var specials = (a.tile?.isSpecialActivable == true ? 1 : 0) + (b.tile?.isSpecialActivable == true ? 1 : 0);
+            if (specials > bestSpecials)
             {
-                if (a.GetGridInDir(d) is not { } b || !map.mapConditionCheckerMatch3.CheckSwappable(a, b)
-                    || map.gameInputControl is not InputControlMatch3 gesture || !gesture.IsRealSwap(a, b))
-                {
-                    continue;
-                }
-
-                var specials = (a.tile?.isSpecialActivable == true ? 1 : 0) + (b.tile?.isSpecialActivable == true ? 1 : 0);
-                if (specials > bestSpecials)
-                {
-                    (best, bestSpecials) = ((a, b), specials);
-                }
+                (best, bestSpecials) = ((a, b), specials);
             }
         }
 
