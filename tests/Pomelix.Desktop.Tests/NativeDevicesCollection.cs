@@ -6,7 +6,7 @@ namespace Pomelix.Desktop.Tests;
 /// made while a window starts fails to open.
 /// </summary>
 [CollectionDefinition(Name)]
-public sealed class GraphicsDeviceCollection
+public sealed class NativeDevicesCollection
 {
-    public const string Name = "graphics device";
+    public const string Name = "native devices";
 }

@@ -60,7 +60,7 @@ internal static class ClipLibrary
         {
             return SoundEffect.FromFile(file.Path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidDataException or NotSupportedException or NoAudioHardwareException)
         {
             log.Warn($"cannot read the clip {file.Path}: {e.Message}; it stays silent");
             return null;

@@ -143,9 +143,9 @@ public sealed class MonoGameAudioOut : IAudioOut, IDisposable
             voice.Play();
             voice.Stop();
         }
-        catch (InstancePlayLimitException)
+        catch (Exception e) when (e is InstancePlayLimitException or NoAudioHardwareException)
         {
-            // No voice free: the first sound pays for itself.
+            // No voice free, or the device went away: the first sound pays for itself, or stays silent.
         }
     }
 

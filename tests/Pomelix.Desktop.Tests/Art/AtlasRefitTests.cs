@@ -5,7 +5,7 @@ using Pomelix.Desktop.Art;
 
 namespace Pomelix.Desktop.Tests.Art;
 
-[Collection(GraphicsDeviceCollection.Name)]
+[Collection(NativeDevicesCollection.Name)]
 public sealed class AtlasRefitTests : IDisposable
 {
     private readonly HiddenGraphicsDevice hidden = new();

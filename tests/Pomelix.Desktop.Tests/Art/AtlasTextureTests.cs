@@ -5,7 +5,7 @@ using Pomelix.Desktop.Art;
 
 namespace Pomelix.Desktop.Tests.Art;
 
-[Collection(GraphicsDeviceCollection.Name)]
+[Collection(NativeDevicesCollection.Name)]
 public sealed class AtlasTextureTests : IDisposable
 {
     // Several strips of the upload, the last one short: 2048 px rows go up 128 at a time.

@@ -6,7 +6,7 @@ using Pomelix.Desktop.Worlds;
 
 namespace Pomelix.Desktop.Tests.Audio;
 
-[Collection(GraphicsDeviceCollection.Name)]
+[Collection(NativeDevicesCollection.Name)]
 public sealed class MonoGameAudioOutTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pomelix-audio-");

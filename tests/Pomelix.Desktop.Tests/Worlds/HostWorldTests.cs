@@ -7,6 +7,7 @@ using Pomelix.Desktop.Worlds;
 
 namespace Pomelix.Desktop.Tests.Worlds;
 
+[Collection(NativeDevicesCollection.Name)]
 public sealed class HostWorldTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pomelix-host-");

@@ -6,6 +6,7 @@ using Pomelix.Desktop.Worlds;
 
 namespace Pomelix.Desktop.Tests.Worlds;
 
+[Collection(NativeDevicesCollection.Name)]
 public sealed class PlayByTouchTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pomelix-play-");

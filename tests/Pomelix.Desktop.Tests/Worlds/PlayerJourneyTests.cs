@@ -9,6 +9,7 @@ using Pomelix.Desktop.Worlds;
 namespace Pomelix.Desktop.Tests.Worlds;
 
 /// <summary>A player's evening, as the window runs it, from one start of the game to the next.</summary>
+[Collection(NativeDevicesCollection.Name)]
 public sealed class PlayerJourneyTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("pomelix-journey-");
