@@ -63,6 +63,16 @@ public abstract class StandingsTests<TBackend> where TBackend : Backend, new()
         var writes = Enumerable.Range(0, 400).Select(i => (Player: random.Next(Players), Level: random.Next(1, Levels + 1), Score: (long)random.Next(1, 100_000), Renamed: i % 7 == 0)).ToArray();
         var k = DateTime.UtcNow.Ticks;
 
+        // Answers read while the writes move the standings: none fails, and none older than the last write is kept.
+        using var writing = new CancellationTokenSource();
+        var readers = Enumerable.Range(0, 4).Select(r => Task.Run(() =>
+        {
+            while (!writing.IsCancellationRequested)
+            {
+                kept.Board.World(FieldBounds.MaxListLimit);
+                kept.Board.LevelTop(1 + (r % Levels));
+            }
+        })).ToArray();
         var outcomes = await Task.WhenAll(writes.Select(async (w, i) =>
         {
             var name = w.Renamed ? $"Renamed {i}" : "Racer";
@@ -70,6 +80,8 @@ public abstract class StandingsTests<TBackend> where TBackend : Backend, new()
                 ? await kept.Store.SaveProfileAsync(new Profile(Id(w.Player), name, $"http://pictures/{i}", "", "d"), k + i, default)
                 : await kept.Store.PostLevelScoreAsync(Id(w.Player), name, "", w.Level, w.Score, k + i, default);
         }));
+        await writing.CancelAsync();
+        await Task.WhenAll(readers);
 
         Assert.All(outcomes, o => Assert.Equal(WriteOutcome.Done, o));
         await using var fresh = await kept.OpenAnotherAsync();

@@ -8,16 +8,23 @@ namespace Pomelix.Server.Standings;
 /// level's top scores, read from the database at start and moved by each write once it is committed,
 /// before its answer goes out, so a caller always sees its own writes. The world list and the level
 /// tops are encoded once per change and the same bytes go to every request until the next one.
-/// Writes come one at a time per player; reads run alongside them.
+/// Writes come one at a time per player; reads run alongside them. The writes wait for the lock, so
+/// the answers take it only to count a rank: a write that changes the world list's first records or
+/// a level's top leaves a copy of them for the answers to encode, outside the lock, marked with the
+/// change it shows, so that an answer older than the last change is encoded anew.
 /// </summary>
 public sealed class Leaderboard
 {
-    /// <summary>Held to change the order or the tops, and to read the order.</summary>
+    /// <summary>Held to change the order or the tops, and to count a rank.</summary>
     readonly Lock gate = new();
     readonly ConcurrentDictionary<string, Standing> players = new(StringComparer.Ordinal);
     readonly WorldOrder order = new();
     readonly ConcurrentDictionary<int, Level> levels = new();
     volatile WorldList? world;
+
+    /// <summary>The world list's first places, copied out at each change of them, and a count of those changes.</summary>
+    volatile WorldPlace[] worldFirst = [];
+    long worldChange;
     long writes;
 
     /// <summary>How many of this server's own writes have been taken in so far.</summary>
@@ -26,7 +33,7 @@ public sealed class Leaderboard
     /// <summary>The world list's first <paramref name="limit"/> records.</summary>
     public ReadOnlyMemory<byte> World(int limit)
     {
-        var list = world ?? EncodeWorld();
+        var list = world is { } encoded && encoded.Change == Volatile.Read(ref worldChange) ? encoded : EncodeWorld();
         return list.Ends.Length == 0 ? Answers.NothingBytes : list.Text.AsMemory(0, list.Ends[Math.Min(limit, list.Ends.Length) - 1]);
     }
 
@@ -65,10 +72,18 @@ public sealed class Leaderboard
     {
         if (!levels.TryGetValue(level, out var kept))
             return Answers.NoLevelScores;
-        if (kept.Answer is { } answer)
-            return answer;
-        lock (gate)
-            return kept.Answer ??= Answers.LevelTop(kept.Top.Entries.Select(e => (players[e.Id].Name, e.Score, players[e.Id].Avatar, e.Id)));
+        var change = Volatile.Read(ref kept.Change);
+        if (kept.Answer is { } answer && answer.Change == change)
+            return answer.Text;
+        var text = Answers.LevelTop(kept.Entries.Select(Row));
+        kept.Answer = new(text, change);
+        return text;
+
+        (string Name, long Score, string Avatar, string Id) Row((string Id, long Score) entry)
+        {
+            var player = players[entry.Id];
+            return (player.Name, entry.Score, player.Avatar, entry.Id);
+        }
     }
 
     /// <summary>Replaces everything with what the database holds.</summary>
@@ -83,8 +98,17 @@ public sealed class Leaderboard
             order.Fill([.. players.Values.Select(s => s.Place)]);
             foreach (var (level, id, score) in tops)
                 LevelOf(level).Top.Raise(id, score);
-            world = null;
+            foreach (var level in levels.Values)
+                level.Changed();
+            ChangeWorld();
         }
+    }
+
+    /// <summary>Runs the hand-on of several committed writes under one hold of the lock, which they would otherwise each wait for.</summary>
+    public void Together(Action handOn)
+    {
+        lock (gate)
+            handOn();
     }
 
     /// <summary>
@@ -150,11 +174,11 @@ public sealed class Leaderboard
         }
         players[id] = next;
         if (inWorld || InWorldList(next.Place))
-            world = null;
+            ChangeWorld();
         if (old is not null && (old.Name != name || old.Avatar != avatar))
         {
             foreach (var kept in levels.Values.Where(l => l.Top.Holds(id)))
-                kept.Answer = null;
+                kept.Changed();
         }
     }
 
@@ -162,36 +186,54 @@ public sealed class Leaderboard
     {
         var kept = LevelOf(level);
         if (kept.Top.Raise(id, score))
-            kept.Answer = null;
+            kept.Changed();
+    }
+
+    void ChangeWorld()
+    {
+        worldFirst = [.. order.First(FieldBounds.MaxListLimit)];
+        Volatile.Write(ref worldChange, worldChange + 1);
     }
 
     bool InWorldList(WorldPlace place) => order.At(FieldBounds.MaxListLimit - 1) is not { } last || place.CompareTo(last) <= 0;
 
     Level LevelOf(int level) => levels.GetOrAdd(level, _ => new Level());
 
+    /// <summary>Read in this order, a change comes with its places or later ones, so the list is never marked newer than it is.</summary>
     WorldList EncodeWorld()
     {
-        lock (gate)
-        {
-            if (world is { } encoded)
-                return encoded;
-            var first = order.First(FieldBounds.MaxListLimit).Select(p => players[p.Id]).ToList();
-            var text = Answers.List([.. first.Select(s => s.Record)]);
-            var ends = new int[first.Count];
-            var end = 0;
-            for (var i = 0; i < first.Count; i++)
-                ends[i] = end += first[i].Record.Length + 1;
-            return world = new WorldList(text, ends);
-        }
+        var change = Volatile.Read(ref worldChange);
+        var first = Array.ConvertAll(worldFirst, p => players[p.Id]);
+        var text = Answers.List([.. first.Select(s => s.Record)]);
+        var ends = new int[first.Length];
+        var end = 0;
+        for (var i = 0; i < first.Length; i++)
+            ends[i] = end += first[i].Record.Length + 1;
+        var list = new WorldList(text, ends, change);
+        world = list;
+        return list;
     }
 
-    /// <summary>The world list's text and where each of its records ends.</summary>
-    sealed record WorldList(byte[] Text, int[] Ends);
+    /// <summary>The world list's text, where each of its records ends, and the change it shows.</summary>
+    sealed record WorldList(byte[] Text, int[] Ends, long Change);
+
+    /// <summary>An answer's text and the change it shows.</summary>
+    sealed record Encoded(byte[] Text, long Change);
 
     sealed class Level
     {
         public LevelTop Top { get; } = new(FieldBounds.LevelTopCount);
 
-        public volatile byte[]? Answer;
+        /// <summary>The top's entries, copied out at each change, and a count of the changes; both changed under the lock only.</summary>
+        public volatile (string Id, long Score)[] Entries = [];
+        public long Change;
+
+        public volatile Encoded? Answer;
+
+        public void Changed()
+        {
+            Entries = [.. Top.Entries];
+            Volatile.Write(ref Change, Change + 1);
+        }
     }
 }

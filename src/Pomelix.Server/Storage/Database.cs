@@ -27,6 +27,12 @@ public abstract class Database : IAsyncDisposable
     /// </summary>
     public abstract Task<Outcome[]?> WriteAsync(string lane, (Statement Statement, object?[] Values)[] statements, Action<Outcome[]> committed, CancellationToken cancel);
 
+    /// <summary>
+    /// Runs the hand-on of a committed batch's writes (each one's <c>committed</c>), given by whoever
+    /// takes them in, so that it can take them in together.
+    /// </summary>
+    public Action<Action> HandOnTogether { get; set; } = handOn => handOn();
+
     /// <summary>Runs reads that all see the database at one moment.</summary>
     public abstract Task<T> ReadAtOnceAsync<T>(Func<Session, Task<T>> read, CancellationToken cancel);
 

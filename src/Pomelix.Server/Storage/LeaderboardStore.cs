@@ -43,6 +43,7 @@ public sealed class LeaderboardStore
     {
         this.database = database;
         this.board = board;
+        database.HandOnTogether = board.Together;
         var mark = database.Shared ? $", changed = {database.WritingTransaction}" : "";
         saveProfile = new($"""
             INSERT INTO players (facebook_id, name, avatar, email, device_id) VALUES (@id, @name, @avatar, @email, @device)

@@ -120,7 +120,7 @@ public sealed partial class PostgresDatabase : Database
                 // Whatever went wrong fails this batch's requests, never the loop that serves the next ones.
                 failure = e;
             }
-            ordered.ForEach(p => p.Complete(failure));
+            HandOnTogether(() => ordered.ForEach(p => p.Complete(failure)));
         }
     }
 

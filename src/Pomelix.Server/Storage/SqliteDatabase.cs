@@ -172,7 +172,7 @@ public sealed class SqliteDatabase : Database
                     // Whatever went wrong fails this batch's requests, never the loop that serves the next ones.
                     failure = e;
                 }
-                batch.ForEach(p => p.Complete(failure));
+                HandOnTogether(() => batch.ForEach(p => p.Complete(failure)));
                 if (finishCheckpoint)
                 {
                     finishCheckpoint = false;
