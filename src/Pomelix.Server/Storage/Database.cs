@@ -14,6 +14,12 @@ public abstract class Database : IAsyncDisposable
     /// <summary>Where <see cref="Shared"/>: SQL for a number below that of every transaction still running or yet to begin.</summary>
     public virtual string OldestRunningTransaction => throw new NotSupportedException();
 
+    /// <summary>
+    /// Whether every write runs alone, one after another, on one connection, so that a statement sees
+    /// all that the writes before it did, whatever it reads.
+    /// </summary>
+    public virtual bool OneWriter => false;
+
     /// <summary>What follows a text column in ORDER BY to order by code point, as the answers do.</summary>
     public abstract string CodePointOrder { get; }
 

@@ -30,6 +30,7 @@ public sealed class LeaderboardStore
     readonly Statement savePlayer;
     readonly Statement saveBest;
     readonly Statement raiseTotal;
+    readonly Statement? savePlayerAndRaiseTotal;
     readonly Statement levelTops;
     readonly Statement? horizon;
     readonly Statement? changedPlayers;
@@ -61,6 +62,19 @@ public sealed class LeaderboardStore
             FROM (SELECT (SELECT score FROM level_scores WHERE facebook_id = @id AND level = @level) AS score) AS old
             WHERE players.facebook_id = @id AND @score > COALESCE(old.score, -1) RETURNING total
             """, "@score", "@id", "@level");
+        if (database.OneWriter)
+        {
+            // Where nothing runs between a write's statements, the player's row, name and avatar and the
+            // total's rise are one statement, which gives the new total back only where the best rises.
+            const string OldBest = "(SELECT score FROM level_scores WHERE facebook_id = @id AND level = @level)";
+            savePlayerAndRaiseTotal = new($"""
+                INSERT INTO players (facebook_id, name, avatar, total) VALUES (@id, @name, @avatar, @score)
+                ON CONFLICT (facebook_id) DO UPDATE SET name = excluded.name, avatar = excluded.avatar,
+                    total = players.total + CASE WHEN @score > COALESCE({OldBest}, 0) THEN @score - COALESCE({OldBest}, 0) ELSE 0 END{mark}
+                WHERE players.name <> excluded.name OR players.avatar <> excluded.avatar OR @score > COALESCE({OldBest}, -1)
+                RETURNING CASE WHEN @score > COALESCE({OldBest}, -1) THEN total END
+                """, "@id", "@name", "@avatar", "@score", "@level");
+        }
         saveBest = new($"""
             INSERT INTO level_scores (facebook_id, level, score) VALUES (@id, @level, @score)
             ON CONFLICT (facebook_id, level) DO UPDATE SET score = excluded.score{mark} WHERE level_scores.score < excluded.score
@@ -94,15 +108,17 @@ public sealed class LeaderboardStore
     /// in statements sent together: the player's row is locked before the rise is measured, so it is
     /// measured from the best the last write for the player committed.
     /// </summary>
-    public async Task<WriteOutcome> PostLevelScoreAsync(string facebookId, string name, string avatar, int level, long score, long k, CancellationToken cancel) =>
-        await database.WriteAsync(facebookId, [
-            (UseK, [facebookId, k]),
-            (savePlayer, [facebookId, name, avatar]),
-            (raiseTotal, [score, facebookId, level]),
-            (saveBest, [facebookId, level, score])],
-            done => board.Commit(facebookId, name, avatar, done[2].First ?? 0, done[2].First is null ? null : (level, score)), cancel) is null
+    public async Task<WriteOutcome> PostLevelScoreAsync(string facebookId, string name, string avatar, int level, long score, long k, CancellationToken cancel)
+    {
+        (Statement, object?[])[] statements = savePlayerAndRaiseTotal is null
+            ? [(UseK, [facebookId, k]), (savePlayer, [facebookId, name, avatar]), (raiseTotal, [score, facebookId, level]), (saveBest, [facebookId, level, score])]
+            : [(UseK, [facebookId, k]), (savePlayerAndRaiseTotal, [facebookId, name, avatar, score, level]), (saveBest, [facebookId, level, score])];
+        var rise = statements.Length - 2;
+        return await database.WriteAsync(facebookId, statements,
+            done => board.Commit(facebookId, name, avatar, done[rise].First ?? 0, done[rise].First is null ? null : (level, score)), cancel) is null
             ? WriteOutcome.ReplayedK
             : WriteOutcome.Done;
+    }
 
     /// <summary>Fills the leaderboard with what the database holds.</summary>
     public Task LoadAsync(CancellationToken cancel) =>

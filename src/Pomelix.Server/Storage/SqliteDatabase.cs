@@ -40,6 +40,9 @@ public sealed class SqliteDatabase : Database
     /// <summary>How long the writer waits for the reads still on the old WAL when it starts it anew.</summary>
     static readonly TimeSpan RestartWait = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>The writer's page cache: the whole file of 100,000 players and a million level bests is about 35 MB.</summary>
+    const int WriterCacheKiB = 256 * 1024;
+
     /// <summary>SQLite's code for a broken constraint, here the key of a write's first statement taken already.</summary>
     const int Constraint = 19;
 
@@ -75,6 +78,8 @@ public sealed class SqliteDatabase : Database
     public override string Kind => "SQLite";
 
     public override string CodePointOrder => "";
+
+    public override bool OneWriter => true;
 
     public override Task<Outcome[]?> WriteAsync(string lane, (Statement Statement, object?[] Values)[] statements, Action<Outcome[]> committed, CancellationToken cancel)
     {
@@ -150,9 +155,11 @@ public sealed class SqliteDatabase : Database
         try
         {
             // With WAL, NORMAL syncs at checkpoints only and loses nothing committed when the process dies.
+            // Each write lands on a random player's pages: the writer keeps every page it has read, up to
+            // WriterCacheKiB, instead of reading most of them again from the file.
             using (var command = session.Sqlite.CreateCommand())
             {
-                command.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = {WriterCheckpointPages}; PRAGMA busy_timeout = {(int)RestartWait.TotalMilliseconds}";
+                command.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA cache_size = -{WriterCacheKiB}; PRAGMA wal_autocheckpoint = {WriterCheckpointPages}; PRAGMA busy_timeout = {(int)RestartWait.TotalMilliseconds}";
                 command.ExecuteNonQuery();
             }
             var batch = new List<PendingWrite>(MaxBatch);
