@@ -22,13 +22,18 @@ var tokens = Enumerable.Range(0, options.Posters).Select(p => issuer.Issue(Seede
 var mix = new RequestMix(options.Players, options.Levels, tokens, options.Only);
 var seeder = new Seeder(options.Players, options.Scores, options.Levels);
 var results = new List<LoadResult>();
+// Each leaderboard run is set against the bare endpoint measured just before and just after it, with
+// the same requests: this machine's speed drifts between runs by more than the leaderboard's own cost.
+var against = new List<(LoadResult Run, LoadResult Before, LoadResult After)>();
+var bareMix = $"bare endpoint, {options.Only ?? "the mix"}'s requests";
 Console.WriteLine($"{options.Players:N0} players, {options.Scores:N0} level scores, {options.Concurrency} requests in flight, {options.Seconds} s each, {Environment.ProcessorCount} cores");
 
 try
 {
     results.Add(await Bare("bare endpoint, one small form", _ => ("Bare.php", null, new FormUrlEncodedContent([new("table", "user"), new("limit", "100")]))));
-    results.Add(await Bare($"bare endpoint, {options.Only ?? "the mix"}'s requests", random => mix.Next(random)));
-    results.Add(await Leaderboard("SQLite", new() { ["ConnectionStrings:Sqlite"] = $"Data Source={Path.Combine(folder, "bench.db")}" }, cs => seeder.IntoSqlite(cs["ConnectionStrings:Sqlite"]!)));
+    var bareBefore = await Bare(bareMix, random => mix.Next(random));
+    results.Add(bareBefore);
+    bareBefore = await Between(bareBefore, await Leaderboard("SQLite", new() { ["ConnectionStrings:Sqlite"] = $"Data Source={Path.Combine(folder, "bench.db")}" }, cs => seeder.IntoSqlite(cs["ConnectionStrings:Sqlite"]!)));
     if (options.Postgres is { Length: > 0 } admin)
     {
         var name = "pomelix_bench_" + Guid.NewGuid().ToString("N");
@@ -36,7 +41,7 @@ try
         try
         {
             var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 200 }.ConnectionString;
-            results.Add(await Leaderboard("PostgreSQL", new() { ["ConnectionStrings:Postgres"] = connection }, _ => seeder.IntoPostgres(connection)));
+            await Between(bareBefore, await Leaderboard("PostgreSQL", new() { ["ConnectionStrings:Postgres"] = connection }, _ => seeder.IntoPostgres(connection)));
         }
         finally
         {
@@ -62,9 +67,21 @@ foreach (var result in results)
     if (result.Scripts.Count > 1)
         result.Scripts.ToList().ForEach(Console.WriteLine);
 }
-var bare = results[1].PerSecond;
-foreach (var result in results.Skip(2))
-    Console.WriteLine($"{result.Target}: {result.PerSecond / bare:P0} of the bare endpoint's rate for the same requests");
+foreach (var (run, before, after) in against)
+{
+    var bare = (before.PerSecond + after.PerSecond) / 2;
+    Console.WriteLine($"{run.Target}: {run.PerSecond / bare:P0} of the bare endpoint's rate for the same requests (measured just before and after it: {before.PerSecond:N0} and {after.PerSecond:N0} req/s)");
+}
+
+// A leaderboard run, then the bare endpoint again, which is the next run's "before".
+async Task<LoadResult> Between(LoadResult before, LoadResult run)
+{
+    results.Add(run);
+    var after = await Bare("bare endpoint, same requests again", random => mix.Next(random));
+    results.Add(after);
+    against.Add((run, before, after));
+    return after;
+}
 
 // The same address, headers, forms and web server settings as the leaderboard gets, each answered
 // "Done" unread: what the client, the loopback and ASP.NET Core cost without any of the leaderboard's work.
