@@ -106,7 +106,8 @@ public sealed class LeaderboardStore
     /// <summary>
     /// Keeps the higher of the stored best and <paramref name="score"/>, and moves the total by the rise,
     /// in statements sent together: the player's row is locked before the rise is measured, so it is
-    /// measured from the best the last write for the player committed.
+    /// measured from the best the last write for the player committed (with one writer, nothing else
+    /// runs meanwhile, and one statement does both).
     /// </summary>
     public async Task<WriteOutcome> PostLevelScoreAsync(string facebookId, string name, string avatar, int level, long score, long k, CancellationToken cancel)
     {
