@@ -31,9 +31,9 @@ Console.WriteLine($"{options.Players:N0} players, {options.Scores:N0} level scor
 try
 {
     results.Add(await Bare("bare endpoint, one small form", _ => ("Bare.php", null, new FormUrlEncodedContent([new("table", "user"), new("limit", "100")]))));
-    var bareBefore = await Bare(bareMix, random => mix.Next(random));
-    results.Add(bareBefore);
-    bareBefore = await Between(bareBefore, await Leaderboard("SQLite", new() { ["ConnectionStrings:Sqlite"] = $"Data Source={Path.Combine(folder, "bench.db")}" }, cs => seeder.IntoSqlite(cs["ConnectionStrings:Sqlite"]!)));
+    var lastBare = await Bare(bareMix, random => mix.Next(random));
+    results.Add(lastBare);
+    lastBare = await Between(lastBare, await Leaderboard("SQLite", new() { ["ConnectionStrings:Sqlite"] = $"Data Source={Path.Combine(folder, "bench.db")}" }, cs => seeder.IntoSqlite(cs["ConnectionStrings:Sqlite"]!)));
     if (options.Postgres is { Length: > 0 } admin)
     {
         var name = "pomelix_bench_" + Guid.NewGuid().ToString("N");
@@ -41,7 +41,7 @@ try
         try
         {
             var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 200 }.ConnectionString;
-            await Between(bareBefore, await Leaderboard("PostgreSQL", new() { ["ConnectionStrings:Postgres"] = connection }, _ => seeder.IntoPostgres(connection)));
+            await Between(lastBare, await Leaderboard("PostgreSQL", new() { ["ConnectionStrings:Postgres"] = connection }, _ => seeder.IntoPostgres(connection)));
         }
         finally
         {

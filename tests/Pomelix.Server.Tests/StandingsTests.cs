@@ -63,7 +63,7 @@ public abstract class StandingsTests<TBackend> where TBackend : Backend, new()
         var writes = Enumerable.Range(0, 400).Select(i => (Player: random.Next(Players), Level: random.Next(1, Levels + 1), Score: (long)random.Next(1, 100_000), Renamed: i % 7 == 0)).ToArray();
         var k = DateTime.UtcNow.Ticks;
 
-        // Answers read while the writes move the standings: none fails, and none older than the last write is kept.
+        // Answers read while the writes move the standings: none fails, and once they end the answers are still a fresh read's.
         using var writing = new CancellationTokenSource();
         var readers = Enumerable.Range(0, 4).Select(r => Task.Run(() =>
         {

@@ -10,8 +10,7 @@ namespace Pomelix.Server.Standings;
 /// tops are encoded once per change and the same bytes go to every request until the next one.
 /// Writes come one at a time per player; reads run alongside them. The writes wait for the lock, so
 /// the answers take it only to count a rank: a write that changes the world list's first records or
-/// a level's top leaves a copy of them for the answers to encode, outside the lock, marked with the
-/// change it shows, so that an answer older than the last change is encoded anew.
+/// a level's top leaves a copy of them that the answers are encoded from outside it (<see cref="CopiedAnswer{TEntry, TAnswer}"/>).
 /// </summary>
 public sealed class Leaderboard
 {
@@ -20,12 +19,17 @@ public sealed class Leaderboard
     readonly ConcurrentDictionary<string, Standing> players = new(StringComparer.Ordinal);
     readonly WorldOrder order = new();
     readonly ConcurrentDictionary<int, Level> levels = new();
-    volatile WorldList? world;
-
-    /// <summary>The world list's first places, copied out at each change of them, and a count of those changes.</summary>
-    volatile WorldPlace[] worldFirst = [];
-    long worldChange;
+    readonly CopiedAnswer<WorldPlace, WorldList> world = new();
+    readonly Func<WorldPlace[], WorldList> encodeWorld;
+    readonly Func<(string Id, long Score)[], byte[]> encodeTop;
     long writes;
+
+    public Leaderboard()
+    {
+        // Made once: the answers already encoded are given out without making anything.
+        encodeWorld = EncodeWorld;
+        encodeTop = EncodeTop;
+    }
 
     /// <summary>How many of this server's own writes have been taken in so far.</summary>
     public long Writes => Interlocked.Read(ref writes);
@@ -33,7 +37,7 @@ public sealed class Leaderboard
     /// <summary>The world list's first <paramref name="limit"/> records.</summary>
     public ReadOnlyMemory<byte> World(int limit)
     {
-        var list = world is { } encoded && encoded.Change == Volatile.Read(ref worldChange) ? encoded : EncodeWorld();
+        var list = world.Get(encodeWorld);
         return list.Ends.Length == 0 ? Answers.NothingBytes : list.Text.AsMemory(0, list.Ends[Math.Min(limit, list.Ends.Length) - 1]);
     }
 
@@ -72,18 +76,7 @@ public sealed class Leaderboard
     {
         if (!levels.TryGetValue(level, out var kept))
             return Answers.NoLevelScores;
-        var change = Volatile.Read(ref kept.Change);
-        if (kept.Answer is { } answer && answer.Change == change)
-            return answer.Text;
-        var text = Answers.LevelTop(kept.Entries.Select(Row));
-        kept.Answer = new(text, change);
-        return text;
-
-        (string Name, long Score, string Avatar, string Id) Row((string Id, long Score) entry)
-        {
-            var player = players[entry.Id];
-            return (player.Name, entry.Score, player.Avatar, entry.Id);
-        }
+        return kept.Top.Get(encodeTop);
     }
 
     /// <summary>Replaces everything with what the database holds.</summary>
@@ -97,7 +90,7 @@ public sealed class Leaderboard
                 players[standing.Id] = standing;
             order.Fill([.. players.Values.Select(s => s.Place)]);
             foreach (var (level, id, score) in tops)
-                LevelOf(level).Top.Raise(id, score);
+                LevelOf(level).Best.Raise(id, score);
             foreach (var level in levels.Values)
                 level.Changed();
             ChangeWorld();
@@ -177,7 +170,7 @@ public sealed class Leaderboard
             ChangeWorld();
         if (old is not null && (old.Name != name || old.Avatar != avatar))
         {
-            foreach (var kept in levels.Values.Where(l => l.Top.Holds(id)))
+            foreach (var kept in levels.Values.Where(l => l.Best.Holds(id)))
                 kept.Changed();
         }
     }
@@ -185,55 +178,45 @@ public sealed class Leaderboard
     void Raise(int level, string id, long score)
     {
         var kept = LevelOf(level);
-        if (kept.Top.Raise(id, score))
+        if (kept.Best.Raise(id, score))
             kept.Changed();
     }
 
-    void ChangeWorld()
-    {
-        worldFirst = [.. order.First(FieldBounds.MaxListLimit)];
-        Volatile.Write(ref worldChange, worldChange + 1);
-    }
+    void ChangeWorld() => world.Replace([.. order.First(FieldBounds.MaxListLimit)]);
 
     bool InWorldList(WorldPlace place) => order.At(FieldBounds.MaxListLimit - 1) is not { } last || place.CompareTo(last) <= 0;
 
     Level LevelOf(int level) => levels.GetOrAdd(level, _ => new Level());
 
-    /// <summary>Read in this order, a change comes with its places or later ones, so the list is never marked newer than it is.</summary>
-    WorldList EncodeWorld()
+    WorldList EncodeWorld(WorldPlace[] places)
     {
-        var change = Volatile.Read(ref worldChange);
-        var first = Array.ConvertAll(worldFirst, p => players[p.Id]);
+        var first = Array.ConvertAll(places, p => players[p.Id]);
         var text = Answers.List([.. first.Select(s => s.Record)]);
         var ends = new int[first.Length];
         var end = 0;
         for (var i = 0; i < first.Length; i++)
             ends[i] = end += first[i].Record.Length + 1;
-        var list = new WorldList(text, ends, change);
-        world = list;
-        return list;
+        return new WorldList(text, ends);
     }
 
-    /// <summary>The world list's text, where each of its records ends, and the change it shows.</summary>
-    sealed record WorldList(byte[] Text, int[] Ends, long Change);
+    byte[] EncodeTop((string Id, long Score)[] entries) => Answers.LevelTop(entries.Select(Row));
 
-    /// <summary>An answer's text and the change it shows.</summary>
-    sealed record Encoded(byte[] Text, long Change);
+    (string Name, long Score, string Avatar, string Id) Row((string Id, long Score) entry)
+    {
+        var player = players[entry.Id];
+        return (player.Name, entry.Score, player.Avatar, entry.Id);
+    }
+
+    /// <summary>The world list's text and where each of its records ends.</summary>
+    sealed record WorldList(byte[] Text, int[] Ends);
 
     sealed class Level
     {
-        public LevelTop Top { get; } = new(FieldBounds.LevelTopCount);
+        public LevelTop Best { get; } = new(FieldBounds.LevelTopCount);
 
-        /// <summary>The top's entries, copied out at each change, and a count of the changes; both changed under the lock only.</summary>
-        public volatile (string Id, long Score)[] Entries = [];
-        public long Change;
+        public CopiedAnswer<(string Id, long Score), byte[]> Top { get; } = new();
 
-        public volatile Encoded? Answer;
-
-        public void Changed()
-        {
-            Entries = [.. Top.Entries];
-            Volatile.Write(ref Change, Change + 1);
-        }
+        /// <summary>Under the lock, after <see cref="Best"/> changed.</summary>
+        public void Changed() => Top.Replace([.. Best.Entries]);
     }
 }
